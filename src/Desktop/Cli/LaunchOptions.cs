@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Timeslide.Desktop.Cli;
+
+/// <summary>The command line of the executable.</summary>
+public sealed class LaunchOptions
+{
+    public static readonly (string Name, string Help)[] Documented =
+    [
+        ("--help", "print this list and exit"),
+        ("--headless", "run without a window: the same runtime, stepped at a fixed delta"),
+        ("--frames N", "quit after N frames"),
+        ("--data-dir DIR", "keep saves, logs and settings in DIR instead of the user's data folder"),
+        ("--dev", "development build: plain saves, developer checks"),
+        ("--editor", "behave as inside the authoring editor"),
+        ("--scene NAME", "open the named scene instead of the boot scene"),
+        ("--level ID", "open the level with this catalogue id"),
+    ];
+
+    public bool Help { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool Dev { get; private set; }
+
+    public bool Editor { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string? Level { get; private set; }
+
+    /// <summary>Parses the arguments; a bad one gives a one-line error for the user.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--dev":
+                    options.Dev = true;
+                    break;
+                case "--editor":
+                    options.Editor = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
+                    {
+                        error = "--frames needs a whole number of frames, for example --frames 120";
+                        return options;
+                    }
+
+                    options.Frames = frames;
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(options.DataDir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return options;
+                    }
+
+                    break;
+                case "--scene":
+                    options.Scene = Value();
+                    if (options.Scene is null)
+                    {
+                        error = "--scene needs a scene name";
+                        return options;
+                    }
+
+                    break;
+                case "--level":
+                    options.Level = Value();
+                    if (options.Level is null)
+                    {
+                        error = "--level needs a level id";
+                        return options;
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{arg}' (see --help)";
+                    return options;
+            }
+        }
+
+        return options;
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string> { "usage: timeslide [options]", "" };
+        foreach (var (name, help) in Documented)
+        {
+            lines.Add($"  {name,-16} {help}");
+        }
+
+        return string.Join(Environment.NewLine, lines);
+    }
+}

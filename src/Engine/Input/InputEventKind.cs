@@ -1,0 +1,12 @@
+namespace Timeslide.Engine.Input;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    PointerCancel,
+    KeyDown,
+    KeyUp,
+    MouseMove,
+}

@@ -1,0 +1,95 @@
+using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Injection;
+
+namespace Timeslide.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes by name. A load replaces the loaded scene: it takes effect at the end of the frame
+/// that asked for it; the old scene's objects get <c>OnDestroyed</c>, except those kept across loads.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly EngineRuntime _runtime;
+    private readonly List<ISceneSource> _sources = [];
+    private string? _requested;
+
+    internal SceneManager(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        Persistent = new Scene("(kept across loads)", runtime);
+        Persistent.GoLive();
+    }
+
+    /// <summary>The scene loaded last; an empty scene before any load.</summary>
+    public Scene? Active { get; private set; }
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Raised after a scene has gone live, with the new scene.</summary>
+    public event Action<Scene>? Loaded;
+
+    public string? PendingLoad => _requested;
+
+    public void AddSource(ISceneSource source) => _sources.Add(source);
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
+    public void LoadScene(string name) => _requested = name;
+
+    /// <summary>Loads at once, outside the frame (hosts start with this).</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        _requested = null;
+        var scene = new Scene(name, _runtime);
+        if (!TryBuild(name, scene))
+        {
+            throw new InvalidOperationException($"There is no scene named '{name}'.");
+        }
+
+        Active?.Unload();
+        Active = scene;
+        SceneContainer.Compose(scene);
+        scene.GoLive();
+        Loaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Moves a root object to the scene kept across loads.</summary>
+    public void KeepAcrossLoads(SceneObject root)
+    {
+        if (root.Transform.Parent is not null)
+        {
+            root.Transform.SetParent(null);
+        }
+
+        if (root.Scene == Persistent)
+        {
+            return;
+        }
+
+        root.DetachFromParentOrScene();
+        root.AttachAsRoot(Persistent);
+        root.RefreshActivity();
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_requested is { } name)
+        {
+            LoadSceneNow(name);
+        }
+    }
+
+    private bool TryBuild(string name, Scene scene)
+    {
+        foreach (var source in _sources)
+        {
+            if (source.TryBuild(name, scene))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Timeslide.Engine.Services;
+
+/// <summary>File access rooted at the persistent data folder. Paths may be absolute or relative to that folder.</summary>
+public interface IFileSystem
+{
+    string PersistentDataPath { get; }
+
+    string Combine(params string[] parts);
+
+    bool FileExists(string path);
+
+    bool DirectoryExists(string path);
+
+    void CreateDirectory(string path);
+
+    string ReadAllText(string path);
+
+    void WriteAllText(string path, string text);
+
+    byte[] ReadAllBytes(string path);
+
+    void WriteAllBytes(string path, byte[] bytes);
+
+    void DeleteFile(string path);
+
+    /// <summary>Moves <paramref name="source"/> over <paramref name="destination"/>, replacing it atomically where the OS can.</summary>
+    void Replace(string source, string destination);
+
+    IReadOnlyList<string> ListFiles(string directory, string pattern = "*");
+}

@@ -1,0 +1,7 @@
+namespace Timeslide.Engine.Services;
+
+/// <summary>The social-platform SDK; the game only starts it.</summary>
+public interface ISocial
+{
+    void Initialize();
+}

@@ -1,0 +1,10 @@
+global using System.Numerics;
+global using Timeslide.Engine.Assets;
+global using Timeslide.Engine.Events;
+global using Timeslide.Engine.Hosting;
+global using Timeslide.Engine.Injection;
+global using Timeslide.Engine.Input;
+global using Timeslide.Engine.Rendering;
+global using Timeslide.Engine.Scenes;
+global using Timeslide.Engine.Services;
+global using Timeslide.Engine.Timing;
