@@ -37,6 +37,9 @@ public sealed class Platform
 
     public IHaptics Haptics { get; set; }
 
+    /// <summary>Measures text; the desktop host sets its font service here.</summary>
+    public Rendering.ITextMeasurer Text { get; set; } = new Rendering.ApproximateTextMeasurer();
+
     /// <summary>A platform for headless runs and tests, with its data folder in a fresh temporary folder.</summary>
     public static Platform CreateHeadless(string? dataPath = null)
     {

@@ -1,0 +1,20 @@
+namespace Timeslide.Engine.Assets;
+
+/// <summary>
+/// An image file under content (SVG or PNG). The engine knows its size in pixels at the reference
+/// resolution; the pixels themselves are the host's business (it rasterises and uploads them,
+/// keyed by this object).
+/// </summary>
+public sealed class Texture : Asset
+{
+    /// <summary>Width in pixels at scale 1 (an SVG's own width, a PNG's pixel width).</summary>
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>True for vector art, which a host may rasterise at any scale to stay crisp.</summary>
+    public bool IsVector { get; set; }
+
+    /// <summary>Whatever the host keeps for this texture (a GPU texture, an atlas slot).</summary>
+    public object? HostData { get; set; }
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Timeslide.Engine.Rendering;
+
+/// <summary>The host's text service: how big a string is at a font size, in pixels.</summary>
+public interface ITextMeasurer
+{
+    Vector2 Measure(string text, float fontSize);
+}
