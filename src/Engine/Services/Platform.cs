@@ -37,6 +37,9 @@ public sealed class Platform
 
     public IHaptics Haptics { get; set; }
 
+    /// <summary>Writes data assets back to content in the editor mode; the content loader sets it.</summary>
+    public Assets.IAssetWriter? AssetWriter { get; set; }
+
     /// <summary>Measures text; the desktop host sets its font service here.</summary>
     public Rendering.ITextMeasurer Text { get; set; } = new Rendering.ApproximateTextMeasurer();
 

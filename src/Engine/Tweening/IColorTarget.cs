@@ -1,0 +1,9 @@
+using Timeslide.Engine.Rendering;
+
+namespace Timeslide.Engine.Tweening;
+
+/// <summary>Something with a tint a tween can drive (a sprite renderer, an image, a text label).</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}

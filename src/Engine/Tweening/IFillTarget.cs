@@ -1,0 +1,7 @@
+namespace Timeslide.Engine.Tweening;
+
+/// <summary>Something with a fill amount in 0..1 a tween can drive (a filled image).</summary>
+public interface IFillTarget
+{
+    float FillAmount { get; set; }
+}

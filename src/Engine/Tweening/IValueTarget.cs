@@ -1,0 +1,7 @@
+namespace Timeslide.Engine.Tweening;
+
+/// <summary>Something with a numeric value a tween can drive (a slider).</summary>
+public interface IValueTarget
+{
+    float Value { get; set; }
+}
