@@ -66,6 +66,39 @@ internal static class CameraMath
         return true;
     }
 
+    /// <summary>
+    /// One frame of inertia: the speed loses <paramref name="deltaTime"/> x <paramref name="slowing"/>
+    /// of itself (at most all of it); returns how far, from 0 to 1, the camera moves towards the
+    /// frame's pan target.
+    /// </summary>
+    public static float InertiaStep(ref float speed, float deltaTime, float slowing)
+    {
+        var t = Math.Clamp(deltaTime * slowing, 0f, 1f);
+        speed -= speed * t;
+        return Math.Clamp(speed * deltaTime, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The pan length (pixels, for a drag step) that pulls the picture point under the fingers
+    /// back towards where it was when the pinch started: the error scaled by how far the camera is
+    /// zoomed in, times <see cref="GlobalConst.ZoomSensitivity"/>. It never asks for more than the
+    /// whole error, which a pan of <paramref name="worldUnitsPerPixel"/> per pixel would overshoot
+    /// and, on large pictures, swing ever wider.
+    /// </summary>
+    public static float CorrectionLength(Vector2 error, float zoomMax, float zoom, float worldUnitsPerPixel, out Vector2 direction)
+    {
+        var scaled = error * (zoomMax / zoom);
+        var length = scaled.Length();
+        direction = length > 1e-5f ? scaled / length : Vector2.Zero;
+        var pull = length * GlobalConst.ZoomSensitivity;
+        if (worldUnitsPerPixel > 0f)
+        {
+            pull = MathF.Min(pull, error.Length() / worldUnitsPerPixel);
+        }
+
+        return float.IsFinite(pull) ? pull : 0f;
+    }
+
     /// <summary>The part whose start point is used: 0 with at most one corner, else the saved index clamped to the corners.</summary>
     public static int PartIndex(int cornersCount, int savedPartIndex) =>
         cornersCount <= 1 ? 0 : Math.Clamp(savedPartIndex, 0, cornersCount - 1);

@@ -88,4 +88,35 @@ public sealed class CameraMathTests
     [InlineData(3, 1, 1)]
     public void ThePartIndexStaysAmongTheCorners(int corners, int saved, int expected) =>
         Assert.Equal(expected, CameraMath.PartIndex(corners, saved));
+
+    [Theory]
+    [InlineData(10f, 1f / 60f, 0.135f, 9.9775f, 0.16629167f)]
+    [InlineData(10f, 1f / 60f, 0.635f, 9.8941667f, 0.16490278f)] // zoomed in 5 below the widest at 0.1 a unit
+    [InlineData(100f, 0.5f, 4f, 0f, 0f)]                         // a long frame stops it at once
+    [InlineData(120f, 1f / 60f, 0f, 120f, 1f)]                  // no slowing: full steps
+    public void InertiaSlowsByTheFramesShareAndMovesBySpeedTimesDelta(float speed, float dt, float slowing, float expectedSpeed, float expectedShare)
+    {
+        var share = CameraMath.InertiaStep(ref speed, dt, slowing);
+        Assert.Equal(expectedSpeed, speed, 1e-4f);
+        Assert.Equal(expectedShare, share, 1e-5f);
+    }
+
+    [Theory]
+    // error 1 at the widest zoom 8.5, a pan of 0.085 a pixel: 1 x 5 = 5 pixels, 0.425 units, short of the error
+    [InlineData(1f, 0f, 8.5f, 8.5f, 0.085f, 5f)]
+    // zoomed in to a third: the error counts three times, 7.5 pixels of 0.03 units
+    [InlineData(0f, -0.5f, 9f, 3f, 0.03f, 7.5f)]
+    // a large picture, widest zoom 40: 5 pixels of 0.4 units would be 2 units for an error of 1: capped at 1 / 0.4
+    [InlineData(1f, 0f, 40f, 40f, 0.4f, 2.5f)]
+    // widest 30, zoom 10: 15 pixels of 0.1 would swing past by half: capped at 10
+    [InlineData(0.6f, 0.8f, 30f, 10f, 0.1f, 10f)]
+    [InlineData(0f, 0f, 9f, 3f, 0.03f, 0f)]
+    public void TheZoomCorrectionPullsByTheScaledErrorButNeverPastIt(float ex, float ey, float zoomMax, float zoom, float worldPerPixel, float expected)
+    {
+        var length = CameraMath.CorrectionLength(new Vector2(ex, ey), zoomMax, zoom, worldPerPixel, out var direction);
+        Assert.Equal(expected, length, 1e-3f);
+        var error = new Vector2(ex, ey);
+        Assert.Equal(error == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(error), direction);
+        Assert.True(length * worldPerPixel <= error.Length() + 1e-5f);
+    }
 }
