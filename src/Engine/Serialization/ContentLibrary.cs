@@ -232,7 +232,15 @@ public sealed class ContentLibrary
             throw FieldReader.Expected(scope, node, $"the path of a {type.Name} under content/");
         }
 
-        var asset = LoadAsset(CheckedPathOf(node.Text, node, scope), node, scope);
+        var path = CheckedPathOf(node.Text, node, scope);
+        if (type == typeof(Texture))
+        {
+            return path.Contains('#', StringComparison.Ordinal)
+                ? throw scope.Error(node, $"expected the path of a whole image for a Texture, found the sprite \"{node.Text}\"")
+                : Sprites.LoadTexture(path, node, scope);
+        }
+
+        var asset = LoadAsset(path, node, scope);
         return type.IsInstanceOfType(asset)
             ? asset
             : throw scope.Error(node, $"expected a {type.Name}, but \"{node.Text}\" is a {asset.GetType().Name}");

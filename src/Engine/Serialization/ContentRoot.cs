@@ -48,7 +48,10 @@ public sealed class ContentRoot
     {
         if (!TryNormalize(assetPath, out var normal))
         {
-            throw new ContentException(file, line, $"the path \"{assetPath}\" leads outside content/; expected a path under content/ such as \"sprites/car.svg\"");
+            const string expected = "expected a path under content/ such as \"sprites/car.svg\"";
+            throw string.IsNullOrEmpty(file)
+                ? new ContentException(assetPath, 0, $"the path leads outside content/; {expected}")
+                : new ContentException(file, line, $"the path \"{assetPath}\" leads outside content/; {expected}");
         }
 
         return Path.Combine(Directory, normal.Replace('/', Path.DirectorySeparatorChar));
