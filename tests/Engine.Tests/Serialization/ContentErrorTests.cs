@@ -32,7 +32,7 @@ public class ContentErrorTests
         {
             "scenes/S.scene.json",
             """{ "objects": [ { "name": "A", "components": [ { "class": "FxAllKinds", "fields": { "count": "thirty" } } ] } ] }""",
-            """scenes/S.scene.json:1: object 'A', component FxAllKinds, field 'count': expected a whole number (int), found the string "thirty""""
+            "scenes/S.scene.json:1: object 'A', component FxAllKinds, field 'count': expected a whole number (int), found the string \"thirty\""
         },
         {
             "scenes/S.scene.json",
@@ -42,12 +42,12 @@ public class ContentErrorTests
         {
             "scenes/S.scene.json",
             """{ "objects": [ { "name": "A", "components": [ { "class": "FxAllKinds", "fields": { "mood": "busy" } } ] } ] }""",
-            """scenes/S.scene.json:1: object 'A', component FxAllKinds, field 'mood': expected one of Calm, Busy (FxMood), found the string "busy""""
+            "scenes/S.scene.json:1: object 'A', component FxAllKinds, field 'mood': expected one of Calm, Busy (FxMood), found the string \"busy\""
         },
         {
             "scenes/S.scene.json",
             """{ "objects": [ { "name": "A", "components": [ { "class": "FxAllKinds", "fields": { "numbers": [1, "2"] } } ] } ] }""",
-            """scenes/S.scene.json:1: object 'A', component FxAllKinds, field 'numbers[1]': expected a whole number (int), found the string "2""""
+            "scenes/S.scene.json:1: object 'A', component FxAllKinds, field 'numbers[1]': expected a whole number (int), found the string \"2\""
         },
         {
             "scenes/S.scene.json",
@@ -72,7 +72,7 @@ public class ContentErrorTests
         {
             "scenes/S.scene.json",
             """{ "objects": [ { "layer": 1 } ] }""",
-            """scenes/S.scene.json:1: an object without a "name""""
+            "scenes/S.scene.json:1: an object without a \"name\""
         },
         {
             "scenes/S.scene.json",
@@ -102,7 +102,7 @@ public class ContentErrorTests
         {
             "scenes/S.scene.json",
             """{ "objects": [ { "name": "A", "components": [ { "class": "FxLinks", "fields": { "target": "A" } } ] } ] }""",
-            """scenes/S.scene.json:1: object 'A', component FxLinks, field 'target': expected a reference "@Path/To/Object" or a template "prefabs/NAME.prefab.json", found the string "A""""
+            "scenes/S.scene.json:1: object 'A', component FxLinks, field 'target': expected a reference \"@Path/To/Object\" or a template \"prefabs/NAME.prefab.json\", found the string \"A\""
         },
         {
             "scenes/S.scene.json",
