@@ -66,7 +66,8 @@ internal sealed class FieldWriter(ContentLibrary? library, IReadOnlyList<SceneOb
             case Rect r:
                 return Numbers(r.X, r.Y, r.Width, r.Height);
             case Color color:
-                return ContentNode.String(color.ToHex());
+                // Hex where it is exact, so written files stay readable; channels between bytes keep every digit.
+                return IsByteExact(color) ? ContentNode.String(color.ToHex()) : Numbers(color.R, color.G, color.B, color.A);
             case SceneObject or Transform or Component:
                 return Reference(value, type, where);
             case Sprite sprite:
@@ -98,6 +99,12 @@ internal sealed class FieldWriter(ContentLibrary? library, IReadOnlyList<SceneOb
         }
 
         throw new InvalidOperationException($"{where} holds a {value.GetType().Name}, which content cannot hold.");
+    }
+
+    private static bool IsByteExact(Color color)
+    {
+        static bool Exact(float channel) => channel is >= 0f and <= 1f && MathF.Round(channel * 255f) / 255f == channel;
+        return Exact(color.R) && Exact(color.G) && Exact(color.B) && Exact(color.A);
     }
 
     private static ContentNode Numbers(params float[] values)
