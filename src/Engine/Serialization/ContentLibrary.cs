@@ -264,6 +264,9 @@ public sealed class ContentLibrary
 
     internal ContentNode Parse(string path, ContentNode? at = null, ReadScope? scope = null) => ContentJson.Parse(ReadBytes(path, at, scope), path);
 
+    /// <summary>The JSON of a file under content, with lines, for loaders of other kinds of assets.</summary>
+    public ContentNode ReadJson(string path) => Parse(Normal(path));
+
     private Asset LoadAsset(string path, ContentNode? at, ReadScope? scope)
     {
         path = Normal(path);

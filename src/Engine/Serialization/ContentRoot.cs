@@ -19,8 +19,9 @@ public sealed class ContentRoot
     /// <summary>
     /// content/ next to the executable (where the build copies it), else the first content/ found
     /// walking up from the current folder (tests run from bin/ inside the repository); or null.
+    /// <paramref name="startDirectory"/> replaces the current folder.
     /// </summary>
-    public static ContentRoot? Locate()
+    public static ContentRoot? Locate(string? startDirectory = null)
     {
         var beside = Path.Combine(AppContext.BaseDirectory, FolderName);
         if (System.IO.Directory.Exists(beside))
@@ -28,7 +29,7 @@ public sealed class ContentRoot
             return new ContentRoot(beside);
         }
 
-        for (var dir = new DirectoryInfo(System.IO.Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(startDirectory ?? System.IO.Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, FolderName);
             if (System.IO.Directory.Exists(candidate))
