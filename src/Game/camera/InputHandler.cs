@@ -1,3 +1,5 @@
+using Timeslide.Engine.UI;
+
 /// <summary>
 /// The level's gesture recogniser, on the full-screen input screen. Once a frame, after every
 /// other per-frame hook, it turns the touches into a one-finger drag and a two-finger pinch and
@@ -48,8 +50,6 @@ public class InputHandler : Component
     // The fingers of the last pinch frame: a pinch goes on only while the same two fingers make it.
     private int _pinchFirstFinger = -1;
     private int _pinchSecondFinger = -1;
-
-    private readonly UIHitList _hits = new();
 
     public Event OnDragStarted { get; } = new(NoDrag);
 
@@ -273,14 +273,7 @@ public class InputHandler : Component
         _dragEndInvoked = true;
     }
 
-    private bool IsPointerOverUI(Vector2 position)
-    {
-        var scene = Scene;
-        if (scene is null)
-        {
-            return false;
-        }
-
-        return _hits.AnyOutside(scene, position, _ignoreLayers);
-    }
+    /// <summary>A UI ray cast at a screen position; hits on the ignored layers do not count.</summary>
+    private bool IsPointerOverUI(Vector2 position) =>
+        Runtime is not null && EventSystem.Of(this).IsPointerOverUI(position, ~_ignoreLayers);
 }
