@@ -80,7 +80,9 @@ public sealed partial class TweenManager
         core.Flags &= ~TweenFlags.Completed;
         Apply(id);
         RunCallback(_onUpdate[id]);
-        if (reachedEnd && core.Version == version)
+
+        // The update callback may have completed or killed it already.
+        if (reachedEnd && core.Version == version && (core.Flags & TweenFlags.Completed) == 0)
         {
             Finish(id, version);
         }
@@ -206,7 +208,7 @@ public sealed partial class TweenManager
         core.Set(TweenFlags.Playing, andPlay && !atEnd);
         Apply(id);
         RunCallback(_onUpdate[id]);
-        if (core.Version != version || !atEnd)
+        if (core.Version != version || !atEnd || (core.Flags & TweenFlags.Completed) != 0)
         {
             return;
         }
@@ -256,6 +258,13 @@ public sealed partial class TweenManager
         }
 
         var version = core.Version;
+        if ((core.Flags & TweenFlags.Started) != 0 && (core.AtEnd || (core.Loops < 0 && core.LoopTime >= core.Duration)))
+        {
+            // Already at the end (asked from its own update callback): only the completion is left.
+            Finish(id, version);
+            return;
+        }
+
         if (core.Loops < 0)
         {
             // An endless tween completes at the end of the loop it is in.
@@ -272,7 +281,7 @@ public sealed partial class TweenManager
             core.LoopTime = core.Duration;
             Apply(id);
             RunCallback(_onUpdate[id]);
-            if (core.Version == version)
+            if (core.Version == version && (core.Flags & TweenFlags.Completed) == 0)
             {
                 Finish(id, version);
             }
