@@ -127,11 +127,17 @@ public sealed partial class TweenManager
         ref var core = ref _core[id];
         core.Set(TweenFlags.LookAlong, options.LookAhead > 0f);
         core.Set(TweenFlags.LockZ, options.LockZ);
-        _links[id] = transform.SceneObject;
+        Link(id, transform.SceneObject);
         return Handle(id);
     }
 
     private Tween Handle(int id) => new(this, id, _core[id].Version);
+
+    private void Link(int id, SceneObject? owner)
+    {
+        _links[id] = owner;
+        _core[id].Set(TweenFlags.Linked, owner is not null);
+    }
 
     private Tween WithAccessors(TweenKind kind, Delegate getter, Delegate setter, Vector4 to, float duration)
     {
@@ -149,7 +155,7 @@ public sealed partial class TweenManager
         ArgumentNullException.ThrowIfNull(transform);
         var id = Allocate(kind, transform, duration);
         _core[id].End = new Vector4(to, 0f);
-        _links[id] = transform.SceneObject;
+        Link(id, transform.SceneObject);
         return Handle(id);
     }
 
@@ -158,7 +164,7 @@ public sealed partial class TweenManager
         ArgumentNullException.ThrowIfNull(target);
         var id = Allocate(kind, target, duration);
         _core[id].End = to;
-        _links[id] = (target as Component)?.SceneObject;
+        Link(id, (target as Component)?.SceneObject);
         return Handle(id);
     }
 

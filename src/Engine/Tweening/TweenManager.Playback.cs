@@ -336,7 +336,7 @@ public sealed partial class TweenManager
     {
         if (tween.IsValidIn(this))
         {
-            _links[tween.Id] = owner;
+            Link(tween.Id, owner);
         }
     }
 
@@ -354,5 +354,9 @@ public sealed partial class TweenManager
             _ => _onComplete,
         };
         list[tween.Id] = callback;
+        if (which == 1)
+        {
+            _core[tween.Id].Set(TweenFlags.HasUpdate, callback is not null);
+        }
     }
 }

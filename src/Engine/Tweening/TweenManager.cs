@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
@@ -112,14 +113,17 @@ public sealed partial class TweenManager : IFrameSystem
             var flags = _core[id].Flags;
             if ((flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
-                var link = _links[id];
-                if (link is not null && link.IsDestroyed)
+                if ((flags & TweenFlags.Linked) != 0 && _links[id]!.IsDestroyed)
                 {
                     KillSlot(id);
                 }
                 else if ((flags & TweenFlags.Playing) != 0)
                 {
-                    Step(id, (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime);
+                    var delta = (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime;
+                    if (!TryStepFloatSlot(id, flags, delta))
+                    {
+                        Step(id, delta);
+                    }
                 }
             }
 
@@ -150,6 +154,47 @@ public sealed partial class TweenManager : IFrameSystem
 
         _activeCount = write;
         RethrowCallbackError();
+    }
+
+    /// <summary>
+    /// The common case in one short path: a float slot moving forwards inside a loop, with no
+    /// delay or callback due. Anything else (an end, a loop turn, a callback) takes the full step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryStepFloatSlot(int id, TweenFlags flags, float delta)
+    {
+        const TweenFlags mask = TweenFlags.Backwards | TweenFlags.Started | TweenFlags.Snapping | TweenFlags.HasUpdate;
+        ref var core = ref _core[id];
+        if (core.Kind != TweenKind.FloatSlot || (flags & mask) != TweenFlags.Started || core.DelayElapsed < core.Delay)
+        {
+            return false;
+        }
+
+        var time = core.LoopTime + (delta * core.TimeScale);
+        var duration = core.Duration;
+        if (time >= duration)
+        {
+            return false;
+        }
+
+        core.LoopTime = time;
+        var progress = time / duration;
+        var loops = 0f;
+        if (core.LoopType == LoopType.Yoyo)
+        {
+            if ((core.LoopIndex & 1) == 1)
+            {
+                progress = 1f - progress;
+            }
+        }
+        else if (core.LoopType == LoopType.Incremental)
+        {
+            loops = core.LoopIndex;
+        }
+
+        var eased = Easing.Evaluate(core.Ease == Ease.Unset ? DefaultEase : core.Ease, progress) + loops;
+        Unsafe.As<float[]>(_targets[id]!)[core.Index] = core.Start.X + ((core.End.X - core.Start.X) * eased);
+        return true;
     }
 
     /// <summary>Kills every tween, without completing them.</summary>
