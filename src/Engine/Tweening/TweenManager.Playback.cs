@@ -5,7 +5,7 @@ public sealed partial class TweenManager
 {
     private void Step(int id, float delta)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         delta *= core.TimeScale;
         if ((core.Flags & TweenFlags.Backwards) != 0)
@@ -90,7 +90,7 @@ public sealed partial class TweenManager
 
     private void StepBackwards(int id, float delta)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if ((core.Flags & TweenFlags.Started) == 0)
         {
             // Never moved forwards: there is nothing to go back over.
@@ -143,7 +143,7 @@ public sealed partial class TweenManager
     /// <summary>Reads the start values and runs the start callback, once per tween.</summary>
     private void Begin(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Flags |= TweenFlags.Started;
         CaptureStart(id);
         RunCallback(_onStart[id]);
@@ -152,7 +152,7 @@ public sealed partial class TweenManager
     /// <summary>Marks a tween complete at its end: the completion callback runs once, then an auto-kill tween dies.</summary>
     private void Finish(int id, int version)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Flags = (core.Flags & ~TweenFlags.Playing) | TweenFlags.Completed;
         RunCallback(_onComplete[id]);
 
@@ -189,7 +189,7 @@ public sealed partial class TweenManager
 
     internal void Goto(int id, float time, bool andPlay)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         core.DelayElapsed = core.Delay;
         if ((core.Flags & TweenFlags.Started) == 0)
@@ -225,7 +225,7 @@ public sealed partial class TweenManager
 
     internal void Rewind(int id, bool includeDelay, bool andPlay)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         core.Flags &= ~(TweenFlags.Completed | TweenFlags.Backwards | TweenFlags.Playing);
         if (includeDelay)
@@ -251,7 +251,7 @@ public sealed partial class TweenManager
 
     internal void Complete(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if ((core.Flags & TweenFlags.Completed) != 0)
         {
             return;
@@ -294,7 +294,7 @@ public sealed partial class TweenManager
 
     internal void Play(int id, bool? backwards)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if (backwards is bool b)
         {
             core.Set(TweenFlags.Backwards, b);
@@ -308,17 +308,17 @@ public sealed partial class TweenManager
         core.Set(TweenFlags.Playing, back ? !atStart : !atEnd);
     }
 
-    internal void Pause(int id) => _core[id].Flags &= ~TweenFlags.Playing;
+    internal void Pause(int id) => Slot(id).Flags &= ~TweenFlags.Playing;
 
     internal void Kill(int id, bool complete, bool killAfter)
     {
-        var version = _core[id].Version;
+        var version = Slot(id).Version;
         if (complete)
         {
             Complete(id);
         }
 
-        if (killAfter && _core[id].Version == version)
+        if (killAfter && Slot(id).Version == version)
         {
             KillSlot(id);
         }
@@ -356,7 +356,7 @@ public sealed partial class TweenManager
         list[tween.Id] = callback;
         if (which == 1)
         {
-            _core[tween.Id].Set(TweenFlags.HasUpdate, callback is not null);
+            Slot(tween.Id).Set(TweenFlags.HasUpdate, callback is not null);
         }
     }
 }

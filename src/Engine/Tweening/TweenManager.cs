@@ -18,7 +18,13 @@ public sealed partial class TweenManager : IFrameSystem
     private readonly EngineRuntime? _runtime;
     private readonly Stack<SequenceData> _sequencePool = new();
     private readonly Stack<PathData> _pathPool = new();
-    private TweenCore[] _core;
+    private const int ChunkShift = 10;
+    private const int ChunkSize = 1 << ChunkShift;
+
+    // Tween state in fixed chunks: growing adds a chunk and never moves a tween, so a ref taken
+    // before a callback (which may make tweens and grow the pool) stays valid after it.
+    private TweenCore[][] _chunks;
+    private int _capacity;
     private object?[] _targets;
     private Delegate?[] _getters;
     private Delegate?[] _setters;
@@ -38,8 +44,14 @@ public sealed partial class TweenManager : IFrameSystem
     /// <summary>A manager not tied to a runtime: advance it yourself with <see cref="Advance"/>.</summary>
     public TweenManager(int capacity = 64)
     {
-        capacity = Math.Max(capacity, 4);
-        _core = new TweenCore[capacity];
+        capacity = Math.Max(ChunkSize, (capacity + ChunkSize - 1) & ~(ChunkSize - 1));
+        _chunks = new TweenCore[capacity / ChunkSize][];
+        for (var i = 0; i < _chunks.Length; i++)
+        {
+            _chunks[i] = new TweenCore[ChunkSize];
+        }
+
+        _capacity = capacity;
         _targets = new object?[capacity];
         _getters = new Delegate?[capacity];
         _setters = new Delegate?[capacity];
@@ -72,7 +84,7 @@ public sealed partial class TweenManager : IFrameSystem
     public int ActiveCount { get; private set; }
 
     /// <summary>Slots the pool has made so far; stays flat once warm.</summary>
-    public int Capacity => _core.Length;
+    public int Capacity => _capacity;
 
     /// <summary>The tween manager of <paramref name="runtime"/>, made and added to its frame on first use.</summary>
     public static TweenManager For(EngineRuntime runtime)
@@ -110,7 +122,7 @@ public sealed partial class TweenManager : IFrameSystem
         for (var read = 0; read < count; read++)
         {
             var id = _active[read];
-            var flags = _core[id].Flags;
+            var flags = Slot(id).Flags;
             if ((flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
                 if ((flags & TweenFlags.Linked) != 0 && _links[id]!.IsDestroyed)
@@ -127,7 +139,7 @@ public sealed partial class TweenManager : IFrameSystem
                 }
             }
 
-            ref var core = ref _core[id];
+            ref var core = ref Slot(id);
             if ((core.Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
                 _active[write++] = id;
@@ -142,7 +154,7 @@ public sealed partial class TweenManager : IFrameSystem
         for (var read = count; read < _activeCount; read++)
         {
             var id = _active[read];
-            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
+            if ((Slot(id).Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
                 _active[write++] = id;
             }
@@ -164,7 +176,7 @@ public sealed partial class TweenManager : IFrameSystem
     private bool TryStepFloatSlot(int id, TweenFlags flags, float delta)
     {
         const TweenFlags mask = TweenFlags.Backwards | TweenFlags.Started | TweenFlags.Snapping | TweenFlags.HasUpdate;
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if (core.Kind != TweenKind.FloatSlot || (flags & mask) != TweenFlags.Started || core.DelayElapsed < core.Delay)
         {
             return false;
@@ -214,7 +226,7 @@ public sealed partial class TweenManager : IFrameSystem
         for (var i = 0; i < _activeCount; i++)
         {
             var id = _active[i];
-            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive
+            if ((Slot(id).Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive
                 && (ReferenceEquals(_targets[id], target) || ReferenceEquals(_links[id], target)))
             {
                 KillSlot(id);
@@ -226,9 +238,12 @@ public sealed partial class TweenManager : IFrameSystem
     }
 
     internal bool IsValid(int id, int version) =>
-        (uint)id < (uint)_used && _core[id].Version == version && (_core[id].Flags & TweenFlags.Alive) != 0;
+        (uint)id < (uint)_used && Slot(id).Version == version && (Slot(id).Flags & TweenFlags.Alive) != 0;
 
-    internal ref TweenCore Core(int id) => ref _core[id];
+    internal ref TweenCore Core(int id) => ref Slot(id);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref TweenCore Slot(int id) => ref _chunks[id >> ChunkShift][id & (ChunkSize - 1)];
 
     private int Allocate(TweenKind kind, object? target, float duration)
     {
@@ -239,7 +254,7 @@ public sealed partial class TweenManager : IFrameSystem
         }
         else
         {
-            if (_used == _core.Length)
+            if (_used == _capacity)
             {
                 Grow();
             }
@@ -247,7 +262,7 @@ public sealed partial class TweenManager : IFrameSystem
             id = _used++;
         }
 
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         core = default;
         core.Version = version;
@@ -269,8 +284,15 @@ public sealed partial class TweenManager : IFrameSystem
 
     private void Grow()
     {
-        var size = _core.Length * 2;
-        Array.Resize(ref _core, size);
+        var size = _capacity * 2;
+        var chunks = _chunks.Length;
+        Array.Resize(ref _chunks, size / ChunkSize);
+        for (var i = chunks; i < _chunks.Length; i++)
+        {
+            _chunks[i] = new TweenCore[ChunkSize];
+        }
+
+        _capacity = size;
         Array.Resize(ref _targets, size);
         Array.Resize(ref _getters, size);
         Array.Resize(ref _setters, size);
@@ -285,7 +307,7 @@ public sealed partial class TweenManager : IFrameSystem
     /// <summary>Ends a tween without completing it; its slot returns to the pool once off the update list.</summary>
     private void KillSlot(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if ((core.Flags & TweenFlags.Alive) == 0)
         {
             return;
@@ -326,7 +348,7 @@ public sealed partial class TweenManager : IFrameSystem
 
     private void Unlist(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Flags &= ~TweenFlags.Listed;
         if ((core.Flags & TweenFlags.Alive) == 0)
         {

@@ -207,4 +207,33 @@ public class TweenControlTests
         Assert.Equal(4f, rig.Values[1], 1e-4f);
         Assert.Equal(capacity, rig.Tweens.Capacity);
     }
+
+    [Fact]
+    public void ACallbackThatGrowsThePoolLeavesItsOwnTweenIntact()
+    {
+        var rig = new TweenRig();
+        while (rig.Tweens.ActiveCount < rig.Tweens.Capacity - 1)
+        {
+            rig.Tweens.To(rig.Values, 3, 1f, 100f);
+        }
+
+        var capacity = rig.Tweens.Capacity;
+        Tween looping = default;
+        var made = new List<Tween>();
+        looping = rig.Slot(0, 10f, 0.5f).SetAutoKill(false).OnComplete(() =>
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                made.Add(rig.Slot(1, 1f));
+            }
+
+            looping.Restart();
+        });
+        rig.Run(0.5f);
+        Assert.True(rig.Tweens.Capacity > capacity);
+        Assert.Equal((true, true, false), (looping.IsActive, looping.IsPlaying, looping.IsComplete));
+        rig.Run(0.25f);
+        Assert.Equal(5f, rig.Values[0], 1e-4f);
+        Assert.All(made, t => Assert.True(t.IsPlaying));
+    }
 }
