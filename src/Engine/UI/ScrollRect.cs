@@ -107,7 +107,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             return;
         }
 
-        _pointerStart = Viewport.ScreenPointToLocal(pointer.Position);
+        // From the press, not from where the threshold was passed, so the content stays under the finger.
+        _pointerStart = Viewport.ScreenPointToLocal(pointer.PressPosition);
         _contentStart = _content.AnchoredPosition;
         _dragging = true;
     }
