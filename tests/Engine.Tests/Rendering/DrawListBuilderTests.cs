@@ -71,6 +71,29 @@ public sealed class DrawListBuilderTests
         Assert.Equal(camera.BackgroundColor, list.ClearColor);
     }
 
+    [Fact]
+    public void World_text_sorts_with_the_sprites_and_commands_carry_the_material()
+    {
+        var world = new UiTestScene();
+        world.Camera(new Vector3(0f, 0f, -10f));
+        var sprite = Sprite(world, "Sprite", new Texture { Width = 100, Height = 100 }, "Default", 2);
+        var tint = new Material("Tint");
+        tint.SetColor(Material.ColorProperty, new Color(1f, 1f, 1f, 0.5f));
+        sprite.SharedMaterial = tint;
+        var label = world.Scene.CreateObject("Label").AddComponent<TextRenderer>();
+        label.Value = "3/5";
+        label.SortingOrder = 1;
+        label.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+
+        world.Host.Step();
+
+        var commands = world.Runtime.GetService<DrawList>()!.Commands;
+        Assert.Equal(2, commands.Length);
+        Assert.Equal((DrawKind.Text, DrawSpace.World, "3/5", 1f), (commands[0].Kind, commands[0].Space, commands[0].Text, commands[0].FontSize));
+        Assert.Same(tint, commands[1].Material);
+        Assert.Equal(0.5f * sprite.Color.A, commands[1].Color.A);
+    }
+
     private static string NameOf(UiTestScene world, DrawCommand command)
     {
         var corners = new Vector2[4];
