@@ -21,12 +21,18 @@ public class MovablesController : Component
     /// <summary>The registered animations, in registration order.</summary>
     public IReadOnlyList<Framed> Tweens => _tweens;
 
+    /// <summary>
+    /// The slider's frames count; before the slider has initialised (an early frame change or
+    /// press) it is not known yet, and the level's own count stands in rather than zero frames.
+    /// </summary>
+    private int FramesCount => timeSlider!.MaxFramesCount > 0 ? timeSlider.MaxFramesCount : settings!.FramesCount;
+
     public void AddInList(Framed tweens)
     {
         _tweens ??= [];
         if (isInited)
         {
-            tweens.Init(timeSlider!.MaxFramesCount, settings!.Time);
+            tweens.Init(FramesCount, settings!.Time);
         }
 
         _tweens.Add(tweens);
@@ -59,7 +65,7 @@ public class MovablesController : Component
     {
         for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].Init(timeSlider!.MaxFramesCount, settings!.Time);
+            _tweens[i].Init(FramesCount, settings!.Time);
         }
 
         isInited = true;
