@@ -1,3 +1,5 @@
+using Timeslide.Engine.UI;
+
 /// <summary>
 /// The play toggle: switching it on plays the timeline, switching it off stops it. Every switch is
 /// announced with the reverse speed of backward play.
@@ -10,7 +12,7 @@ public class PlayButton : Component
     /// <summary>Speed factor of backward play.</summary>
     public float reverseSpeed = 1f;
 
-    internal IToggleControl? toggle;
+    public Toggle? toggle;
 
     private bool isPlaying;
 
@@ -73,13 +75,13 @@ public class PlayButton : Component
 
     protected override void OnCreated()
     {
-        toggle ??= GetComponent<IToggleControl>();
-        toggle?.ValueChanged.Subscribe(_onToggleChanged);
+        toggle ??= GetComponent<Toggle>();
+        toggle?.OnValueChanged.Subscribe(_onToggleChanged);
     }
 
     protected override void OnDestroyed()
     {
-        toggle?.ValueChanged.Unsubscribe(_onToggleChanged);
+        toggle?.OnValueChanged.Unsubscribe(_onToggleChanged);
     }
 
     private void ChangeState(bool isOn)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Timeslide.Engine.UI;
 
 /// <summary>
 /// The level's time slider. Idle it is in frames (whole numbers, 0 to the frames count) and
@@ -18,7 +19,8 @@ public class TimeSlider : Component
 
     public Event OnInited = new(static () => { });
 
-    internal ISliderControl? _slider;
+    [Authored]
+    internal SliderWithEvents? _slider;
 
     public PlayButton? playButton;
 
@@ -64,7 +66,8 @@ public class TimeSlider : Component
 
     public bool IsFramed => isFramed;
 
-    internal ISliderControl? Slider => _slider;
+    /// <summary>The slider control; its raw value is in seconds while playing.</summary>
+    public SliderWithEvents? Slider => _slider;
 
     /// <summary>The current position in seconds.</summary>
     public float TimeFromFrames() => isFramed ? _value * time / MaxFramesCount : _value;
@@ -85,7 +88,7 @@ public class TimeSlider : Component
         }
 
         // A slider control on the same object stands in for one that was not wired.
-        _slider ??= GetComponent<ISliderControl>();
+        _slider ??= GetComponent<SliderWithEvents>();
         _value = targetValue;
         this.time = time;
         MaxFramesCount = maxFramesCount;
@@ -95,15 +98,15 @@ public class TimeSlider : Component
         }
         else
         {
+            // Initialising again must not double every report, nor hear its own changes.
+            _slider.OnValueChanged.Unsubscribe(_onSliderValueChanged);
+            _slider.OnPointerDownEvent.Unsubscribe(_onPressedSlider);
+            _slider.MinValue = 0f;
             _slider.WholeNumbers = true;
             _slider.MaxValue = maxFramesCount;
-            _slider.SetValueWithoutNotify(targetValue);
-
-            // Initialising again must not double every report.
-            _slider.ValueChanged.Unsubscribe(_onSliderValueChanged);
-            _slider.ValueChanged.Subscribe(_onSliderValueChanged);
-            _slider.PointerDown.Unsubscribe(_onPressedSlider);
-            _slider.PointerDown.Subscribe(_onPressedSlider);
+            _slider.Value = targetValue;
+            _slider.OnValueChanged.Subscribe(_onSliderValueChanged);
+            _slider.OnPointerDownEvent.Subscribe(_onPressedSlider);
         }
 
         if (playButton is not null)
@@ -153,8 +156,8 @@ public class TimeSlider : Component
     {
         if (_slider is not null)
         {
-            _slider.ValueChanged.Unsubscribe(_onSliderValueChanged);
-            _slider.PointerDown.Unsubscribe(_onPressedSlider);
+            _slider.OnValueChanged.Unsubscribe(_onSliderValueChanged);
+            _slider.OnPointerDownEvent.Unsubscribe(_onPressedSlider);
         }
 
         playButton?.onButtonPressed.Unsubscribe(_onPlay);
@@ -276,10 +279,10 @@ public class TimeSlider : Component
             return;
         }
 
-        _slider.ValueChanged.Unsubscribe(_onSliderValueChanged);
+        _slider.OnValueChanged.Unsubscribe(_onSliderValueChanged);
         _slider.WholeNumbers = s.wholeNumbers;
         _slider.MaxValue = s.maxValue;
         _slider.Value = s.value;
-        _slider.ValueChanged.Subscribe(_onSliderValueChanged);
+        _slider.OnValueChanged.Subscribe(_onSliderValueChanged);
     }
 }

@@ -15,7 +15,8 @@ public sealed class MovablesControllerTests
     {
         var level = TimelineLevel.Load(new LevelOptions { Actors = 2 });
         level.Host.Step();
-        level.SliderControl.Drag(9);
+        level.Toggle.IsOn = false;
+        level.Scrub(9);
         level.Calls.Clear();
 
         level.Toggle.IsOn = true;
@@ -28,7 +29,8 @@ public sealed class MovablesControllerTests
     {
         var level = TimelineLevel.Load(new LevelOptions { Actors = 2 });
         level.Host.Step();
-        level.SliderControl.Drag(3);
+        level.Toggle.IsOn = false;
+        level.Scrub(3);
         level.Toggle.IsOn = true;
         level.Host.Step(61); // 0.6 s + 61 frames = 1.617 s: frame 8
         level.Calls.Clear();
@@ -92,7 +94,7 @@ public sealed class MovablesControllerTests
         level.Movables.AddInList(framed);
         level.Calls.Clear();
 
-        level.SliderControl.Drag(4);
+        level.Scrub(4);
 
         Assert.Equal(["ChangeFrame(4,4)", "ChangeFrame(4,4)"], level.Calls);
     }
@@ -137,7 +139,7 @@ public sealed class MovablesControllerTests
         level.Host.Step();
         level.Calls.Clear();
 
-        level.SliderControl.Drag(6);
+        level.Scrub(6);
         level.Toggle.IsOn = true;
 
         Assert.Empty(level.Calls);
@@ -197,7 +199,7 @@ public sealed class MovablesControllerTests
         level.Calls.Clear();
 
         level.Slider.StepFrames(-1);
-        level.SliderControl.Drag(4);
+        level.Scrub(4);
         level.Slider.StepFrames(1);
 
         Assert.Equal(["ChangeFrame(4,4)"], level.Calls);

@@ -54,7 +54,7 @@ public sealed class TimeSliderTests
         var level = TimelineLevel.Load();
         level.Host.Step();
         level.Toggle.IsOn = false;
-        level.SliderControl.Drag(5);
+        level.Scrub(5);
 
         level.Toggle.IsOn = true;
         Assert.Equal("1 of 3, continuous", Describe(level.SliderControl));
@@ -70,7 +70,7 @@ public sealed class TimeSliderTests
         var level = TimelineLevel.Load(new LevelOptions { FrameDelta = 0.1234f });
         level.Host.Step();
         level.Toggle.IsOn = false;
-        level.SliderControl.Drag(2);
+        level.Scrub(2);
         level.Toggle.IsOn = true;
         level.Host.Step(); // 0.4 s: frame 2 in seconds
         var recorder = new TimelineRecorder(level);
@@ -154,7 +154,8 @@ public sealed class TimeSliderTests
         var recorder = new TimelineRecorder(level);
         level.Calls.Clear();
 
-        level.SliderControl.Drag();
+        // On the handle, where the slider stands: the press moves nothing itself.
+        level.PressSlider(level.SliderControl.Value);
 
         Assert.Equal(["value(5,True,delta 5)", "pressed(False,1)", "pressed(False,1)"], recorder.Events);
         Assert.Equal(["Pause()", "ChangeFrame(5,5)", "Pause()"], level.Calls);
@@ -164,15 +165,33 @@ public sealed class TimeSliderTests
     }
 
     [Fact]
+    public void A_press_on_the_track_while_playing_lands_on_the_frame_reached_and_the_drag_scrubs_on_from_there()
+    {
+        var level = TimelineLevel.Load();
+        level.Host.Step(62); // just past one second: frame 5
+        var recorder = new TimelineRecorder(level);
+        level.Calls.Clear();
+
+        level.PressSlider(2.5f); // seconds: the slider is in seconds while it plays
+        Assert.Equal(["value(5,True,delta 5)", "pressed(False,1)", "pressed(False,1)"], recorder.Events);
+        Assert.Equal(5f, level.SliderControl.Value);
+
+        level.DragSlider(9f);
+        level.ReleaseSlider();
+        Assert.Equal("value(9,True,delta 4)", recorder.Events[^1]);
+        Assert.Equal("ChangeFrame(9,4)", level.Calls[^1]);
+    }
+
+    [Fact]
     public void Scrubbing_reports_each_selected_frame_with_its_signed_delta()
     {
         var level = TimelineLevel.Load();
         level.Host.Step();
-        level.SliderControl.Drag();
+        level.Toggle.IsOn = false;
         var recorder = new TimelineRecorder(level);
         level.Calls.Clear();
 
-        level.SliderControl.Drag(3, 7, 7.4f, 2, 15, 40);
+        level.Scrub(3, 7, 7.4f, 2, 15, 40);
 
         Assert.Equal(["value(3,True,delta 3)", "value(7,True,delta 4)", "value(2,True,delta -5)", "value(15,True,delta 13)"], recorder.Events);
         Assert.Equal(["ChangeFrame(3,3)", "ChangeFrame(7,4)", "ChangeFrame(2,-5)", "ChangeFrame(15,13)"], level.Calls);
@@ -250,9 +269,10 @@ public sealed class TimeSliderTests
         level.Slider.OnPointerUpEvent.Subscribe(() => released++);
         level.Host.Step();
 
-        // The UI's event system calls the hook; here it is called as that system would.
-        typeof(Component).GetMethod("RunPointerReleased", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .Invoke(level.Slider, [new PointerEventData()]);
+        level.PressSlider(1f);
+        level.DragSlider(2f);
+        Assert.Equal(0, released);
+        level.ReleaseSlider();
 
         Assert.Equal(1, released);
     }
@@ -268,7 +288,7 @@ public sealed class TimeSliderTests
         level.Toggle.IsOn = false;
         level.Calls.Clear();
 
-        level.SliderControl.Drag(4);
+        level.Scrub(4);
 
         Assert.Equal(["ChangeFrame(4,4)"], level.Calls);
     }
@@ -279,14 +299,17 @@ public sealed class TimeSliderTests
         var level = TimelineLevel.Load();
         level.Host.Step();
         level.Toggle.IsOn = false;
+
+        // Initialising raises inited again: the controller switches play on once more.
         level.Slider.Initialize(3, 15, 3f);
+        level.Toggle.IsOn = false;
         var recorder = new TimelineRecorder(level);
 
-        level.SliderControl.Drag(8);
+        level.Scrub(8);
 
         Assert.Single(recorder.Events, e => e.StartsWith("value(8,", StringComparison.Ordinal));
     }
 
-    private static string Describe(FakeSliderControl control) =>
+    private static string Describe(SliderWithEvents control) =>
         $"{control.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)} of {control.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture)}, {(control.WholeNumbers ? "whole" : "continuous")}";
 }
