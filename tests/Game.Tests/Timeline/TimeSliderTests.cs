@@ -230,7 +230,7 @@ public sealed class TimeSliderTests
     }
 
     [Fact]
-    public void Play_and_pause_callbacks_follow_the_toggle()
+    public void Taps_on_the_play_toggle_pause_and_play_and_run_its_callbacks()
     {
         var level = TimelineLevel.Load();
         var seen = new List<string>();
@@ -238,8 +238,10 @@ public sealed class TimeSliderTests
         level.Play.onPause.Subscribe(() => seen.Add("pause"));
 
         level.Host.Step();
-        level.Toggle.IsOn = false;
-        level.Toggle.IsOn = true;
+        level.TapPlay();
+        Assert.False(level.Slider.IsPlaying);
+        level.TapPlay();
+        Assert.True(level.Slider.IsPlaying);
 
         Assert.Equal(["play", "pause", "play"], seen);
     }
