@@ -31,6 +31,7 @@ var app = new ApplicationInfo
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 Platform.Current.Log.Written += (line, isError) => Console.Error.WriteLine(isError ? $"error: {line}" : line);
 GameAssembly.Register();
+_ = GameSaver.Save; // start-up reads the save first, so a first run creates it
 
 var host = new HeadlessHost(stopOnHookError: false);
 host.WithScenes(new CodeSceneSource().Add("Boot", _ => { }));
