@@ -69,7 +69,7 @@ public sealed partial class SceneObject
 
     /// <summary>Adds a component; on a running object its <c>OnCreated</c> and <c>OnEnabled</c> run at once.</summary>
     public T AddComponent<T>()
-        where T : Component, new() => (T)AddComponent(new T());
+        where T : Component, new() => AddComponent(new T());
 
     public Component AddComponent(Type type)
     {
@@ -81,7 +81,8 @@ public sealed partial class SceneObject
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component)
+        where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
         if (component.SceneObject is not null)
