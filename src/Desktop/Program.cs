@@ -54,6 +54,16 @@ if (content is not null)
 }
 
 host.WithScenes(new CodeSceneSource().Add("Boot", _ => { }));
-host.Load(options.Scene ?? "Boot");
-host.Step(options.Frames ?? 60);
+try
+{
+    host.Load(options.Scene ?? "Boot");
+    host.Step(options.Frames ?? 60);
+}
+catch (ContentException fault)
+{
+    // A broken content file is the designer's to fix: say where, not a stack trace.
+    Console.Error.WriteLine($"timeslide: content error: {fault.Message}");
+    return 1;
+}
+
 return 0;
