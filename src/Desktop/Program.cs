@@ -40,7 +40,8 @@ Platform.Current.Log.Written += (line, isError) => Console.Error.WriteLine(isErr
 GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
-var content = ContentLibrary.Locate();
+// The editor mode works on the source folder, so what it writes back is not lost to the next build.
+var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source) : ContentLibrary.Locate();
 if (content is not null)
 {
     Platform.Current.Resources = new ContentResources(content);

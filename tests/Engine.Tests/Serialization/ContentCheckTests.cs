@@ -107,5 +107,6 @@ public class ContentCheckTests
         // The test binaries have no content/ beside them, so the walk up finds the folder made here.
         Assert.NotNull(found);
         Assert.Equal(Path.GetFullPath(folder.Directory), found.Directory);
+        Assert.Equal(found.Directory, ContentRoot.LocateSource(below)?.Directory);
     }
 }
