@@ -85,7 +85,7 @@ public class CameraDragHandler : Component
     /// <summary>One pan step: the camera moves against the finger by <paramref name="delta"/> pixels, inside the area.</summary>
     public void HoldDrag(float delta, Vector2 direction)
     {
-        if (_camera is null)
+        if (_camera is null || _movementArea is null)
         {
             return;
         }
