@@ -24,6 +24,7 @@ public sealed class WindowProbe : Component
     public static readonly Color TappedColor = new(1f, 1f, 0f);
 
     private const float TapSlop = 12f;
+    private const int ReadyFrame = 20;
     private readonly FixtureCamera _camera = new();
     private readonly Texture _disc = new() { AssetPath = "sprites/fixtures/shape-00.svg", Width = 128, Height = 128, IsVector = true };
     private StreamWriter? _probe;
@@ -43,6 +44,12 @@ public sealed class WindowProbe : Component
     protected override void OnFrame()
     {
         var input = Runtime!.Input;
+        if (Clock.FrameCount == ReadyFrame)
+        {
+            // By now the window has its size and place: tests start their input after this line.
+            Write("ready");
+        }
+
         _width = Platform.Current.App.ScreenWidth;
         _height = Platform.Current.App.ScreenHeight;
         foreach (var key in Keys)

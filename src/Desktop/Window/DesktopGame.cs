@@ -181,7 +181,7 @@ public sealed class DesktopGame : Game
 
     private void SaveScreenshot(string? path)
     {
-        path ??= Path.Combine(Platform.Current.Files.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        path ??= Path.Combine(Platform.Current.Files.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         try
         {
             Screenshot.Save(GraphicsDevice, path);
