@@ -5,6 +5,7 @@ using Timeslide.Desktop.Fixtures;
 using Timeslide.Desktop.Window;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.Timing;
 
@@ -23,6 +24,12 @@ if (options.Help)
     return 0;
 }
 
+if (options.CheckContent)
+{
+    GameAssembly.Register();
+    return ContentCheck.Run(Console.Out, Console.Error);
+}
+
 ReplayScript? replay = null;
 if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay, out var replayError)) is null)
 {
@@ -30,7 +37,6 @@ if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay,
     return 2;
 }
 
-var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 var dataPath = DataFolder.Resolve(options.DataDir);
 Directory.CreateDirectory(dataPath);
 var app = new ApplicationInfo
@@ -46,13 +52,27 @@ Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 using var logFile = new LogFile(Platform.Current.Log, dataPath);
 GameAssembly.Register();
 
-var scenes = FixtureScenes.AddTo(new CodeSceneSource().Add(BootScene, _ => { }));
+// Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
+var content = ContentLibrary.Locate();
+if (content is not null)
+{
+    Platform.Current.Resources = new ContentResources(content);
+    Platform.Current.AssetWriter = new ContentAssetWriter(content);
+}
+
+var codeScenes = FixtureScenes.AddTo(new CodeSceneSource().Add(BootScene, _ => { }));
 var startScene = options.Scene ?? BootScene;
 
 if (options.Headless)
 {
     var host = new HeadlessHost(stopOnHookError: false);
-    host.WithScenes(scenes);
+    if (content is not null)
+    {
+        host.WithScenes(new ContentSceneSource(content));
+    }
+
+    host.WithScenes(codeScenes);
+    EngineSystems.Install(host.Runtime);
     if (!TryLoad(host.Runtime, startScene))
     {
         return 2;
@@ -70,7 +90,13 @@ if (options.Headless)
 
 var time = new FixedTimeSource(1f / 60f);
 var runtime = new EngineRuntime(time) { StopOnHookError = false };
-runtime.Scenes.AddSource(scenes);
+if (content is not null)
+{
+    runtime.Scenes.AddSource(new ContentSceneSource(content));
+}
+
+runtime.Scenes.AddSource(codeScenes);
+EngineSystems.Install(runtime);
 if (!TryLoad(runtime, startScene))
 {
     return 2;
@@ -78,7 +104,7 @@ if (!TryLoad(runtime, startScene))
 
 var settings = new DesktopSettings
 {
-    ContentRoot = contentRoot,
+    ContentRoot = content?.Root.Directory ?? Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName),
     BootScene = BootScene,
     Frames = options.Frames,
     Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
@@ -102,7 +128,7 @@ static bool TryLoad(EngineRuntime runtime, string scene)
         runtime.Scenes.LoadSceneNow(scene);
         return true;
     }
-    catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException)
+    catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException or ContentException)
     {
         Console.Error.WriteLine($"timeslide: cannot open scene '{scene}': {e.Message}");
         return false;

@@ -18,6 +18,7 @@ public sealed class LaunchOptions
         ("--screenshot FILE", "after --frames, save the last frame as a PNG and quit (F12 saves one into the data folder)"),
         ("--replay FILE", "feed scripted touches and keys per frame from a JSON file (see docs/replay.md)"),
         ("--stats", "print start-up time, frame-time percentiles, draw calls and allocations on exit"),
+        ("--check-content", "load every file under content/, print each error, exit non-zero on one"),
     ];
 
     public bool Help { get; private set; }
@@ -41,6 +42,8 @@ public sealed class LaunchOptions
     public string? Replay { get; private set; }
 
     public bool Stats { get; private set; }
+
+    public bool CheckContent { get; private set; }
 
     /// <summary>Parses the arguments; a bad one gives a one-line error for the user.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -73,6 +76,9 @@ public sealed class LaunchOptions
                     break;
                 case "--editor":
                     options.Editor = true;
+                    break;
+                case "--check-content":
+                    options.CheckContent = true;
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
