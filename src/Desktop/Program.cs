@@ -60,7 +60,7 @@ if (content is not null)
     Platform.Current.AssetWriter = new ContentAssetWriter(content);
 }
 
-var codeScenes = FixtureScenes.AddTo(new CodeSceneSource().Add(BootScene, _ => { }));
+var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
 var startScene = options.Scene ?? BootScene;
 
 if (options.Headless)
@@ -68,7 +68,7 @@ if (options.Headless)
     var host = new HeadlessHost(stopOnHookError: false);
     if (content is not null)
     {
-        host.WithScenes(new ContentSceneSource(content));
+        host.WithScenes(new FixtureScenes(content)).WithScenes(new ContentSceneSource(content));
     }
 
     host.WithScenes(codeScenes);
@@ -92,6 +92,7 @@ var time = new FixedTimeSource(1f / 60f);
 var runtime = new EngineRuntime(time) { StopOnHookError = false };
 if (content is not null)
 {
+    runtime.Scenes.AddSource(new FixtureScenes(content));
     runtime.Scenes.AddSource(new ContentSceneSource(content));
 }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Timeslide.Engine.Assets;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
@@ -9,49 +8,50 @@ using Timeslide.Engine.Services;
 namespace Timeslide.Desktop.Fixtures;
 
 /// <summary>
-/// The window tests' scene: known colours at known places (a blue picture, a red square that a tap
-/// turns yellow, a green SVG disc, a UI panel with text), a camera that pans and zooms, and a file
-/// in the data folder that records taps, keys, pans and zooms as the game saw them.
+/// Added to the window tests' scene: pans the main camera with one finger and zooms it with two
+/// (about the point between them), and records in a file of the data folder the keys, pans and
+/// zooms the game saw, so the tests can check what real input reached it.
 /// </summary>
 public sealed class WindowProbe : Component
 {
     public const string ProbeFile = "window-probe.txt";
-    public static readonly Rect Picture = new(-8f, -4.5f, 16f, 9f);
-    public static readonly Rect Square = new(-6f, -2f, 4f, 4f);
-    public static readonly Rect Disc = new(2f, -2f, 4f, 4f);
-    public static readonly Color Background = new(0.1f, 0.2f, 0.5f);
-    public static readonly Color SquareColor = Color.Red;
-    public static readonly Color TappedColor = new(1f, 1f, 0f);
 
-    private const float TapSlop = 12f;
     private const int ReadyFrame = 20;
-    private readonly FixtureCamera _camera = new();
-    private readonly Texture _disc = new() { AssetPath = "sprites/fixtures/shape-00.svg", Width = 128, Height = 128, IsVector = true };
+    private const float TapSlop = 12f;
+    private const float MaxZoom = 8f;
+    private static readonly Key[] Keys = [Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter];
+
     private StreamWriter? _probe;
+    private Camera? _camera;
+    private float _startSize;
     private Vector2 _pressAt;
-    private Vector2 _panFrom;
+    private Vector3 _panFrom;
     private bool _pressed;
     private bool _pinching;
-    private bool _tapped;
-    private int _width;
-    private int _height;
 
-    protected override void OnCreated() =>
+    /// <summary>Writes one line, numbered with the frame, to the probe file.</summary>
+    public void Write(string line) => _probe?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Runtime!.Clock.FrameCount} {line}"));
+
+    protected override void OnCreated()
+    {
         _probe = new StreamWriter(Path.Combine(Platform.Current.Files.PersistentDataPath, ProbeFile), append: false) { AutoFlush = true };
+        _camera = Scene!.FindFirst<Camera>();
+        _startSize = _camera?.OrthographicSize ?? 1f;
+    }
 
     protected override void OnDestroyed() => _probe?.Dispose();
 
+    protected override void OnFocusChanged(bool focused) => Write(focused ? "focus gained" : "focus lost");
+
     protected override void OnFrame()
     {
-        var input = Runtime!.Input;
         if (Clock.FrameCount == ReadyFrame)
         {
             // By now the window has its size and place: tests start their input after this line.
             Write("ready");
         }
 
-        _width = Platform.Current.App.ScreenWidth;
-        _height = Platform.Current.App.ScreenHeight;
+        var input = Runtime!.Input;
         foreach (var key in Keys)
         {
             if (input.WasKeyPressed(key))
@@ -60,68 +60,87 @@ public sealed class WindowProbe : Component
             }
         }
 
-        if (input.TouchCount >= 2)
-        {
-            _pinching = true;
-            _pressed = false;
-        }
-
-        _camera.Follow(input, _width, _height);
-        if (input.TouchCount == 0 && _pinching)
-        {
-            _pinching = false;
-            Write(string.Create(CultureInfo.InvariantCulture, $"zoom {_camera.Zoom:F3}"));
-        }
-
-        if (input.TouchCount != 1)
+        if (_camera is null)
         {
             return;
         }
 
-        var touch = input.GetTouch(0);
+        if (input.TouchCount >= 2)
+        {
+            _pinching = true;
+            _pressed = false;
+            Pinch(input.GetTouch(0), input.GetTouch(1));
+            return;
+        }
+
+        if (input.TouchCount == 0 && _pinching)
+        {
+            _pinching = false;
+            Write(string.Create(CultureInfo.InvariantCulture, $"zoom {_startSize / _camera.OrthographicSize:F3}"));
+        }
+
+        if (input.TouchCount == 1)
+        {
+            Pan(input.GetTouch(0));
+        }
+    }
+
+    private void Pan(Touch touch)
+    {
+        var camera = _camera!;
         if (touch.Phase == TouchPhase.Began)
         {
             _pressed = true;
             _pressAt = touch.Position;
-            _panFrom = _camera.Center;
+            _panFrom = camera.Transform.Position;
+            return;
         }
-        else if (_pressed && touch.Phase == TouchPhase.Ended)
+
+        if (!_pressed)
+        {
+            return;
+        }
+
+        if (touch.Phase == TouchPhase.Moved)
+        {
+            var delta = touch.DeltaPosition / camera.PixelsPerUnit;
+            camera.Transform.Position -= new Vector3(delta, 0f);
+        }
+        else if (touch.Phase == TouchPhase.Ended)
         {
             _pressed = false;
-            if (Vector2.Distance(touch.Position, _pressAt) <= TapSlop)
+            if (Vector2.Distance(touch.Position, _pressAt) > TapSlop)
             {
-                var world = _camera.ScreenToWorld(touch.Position, _width, _height);
-                var hit = Square.Contains(world);
-                _tapped ^= hit;
-                Write(hit ? "tap square" : string.Create(CultureInfo.InvariantCulture, $"tap miss {world.X:F2} {world.Y:F2}"));
-            }
-            else
-            {
-                var moved = (_panFrom - _camera.Center) * _camera.PixelsPerUnit(_width, _height);
+                var moved = (_panFrom - camera.Transform.Position) * camera.PixelsPerUnit;
                 Write(string.Create(CultureInfo.InvariantCulture, $"pan {moved.X:F0} {moved.Y:F0}"));
             }
         }
     }
 
-    protected override void OnFocusChanged(bool focused) => Write(focused ? "focus gained" : "focus lost");
-
-    protected override void OnAfterFrame()
+    private void Pinch(Touch a, Touch b)
     {
-        var list = Runtime!.GetOrAddService(static _ => new DrawList());
-        list.Clear();
-        list.ScreenWidth = _width;
-        list.ScreenHeight = _height;
-        list.ClearColor = Color.Black;
-        list.WorldToScreen = _camera.WorldToScreen(_width, _height);
-        QuadWriter.Rect(list, DrawSpace.World, Picture, Background);
-        QuadWriter.Rect(list, DrawSpace.World, Square, _tapped ? TappedColor : SquareColor);
-        QuadWriter.Rect(list, DrawSpace.World, Disc, Color.White, _disc);
-        var panel = new Rect(20f, 20f, 260f, 60f);
-        QuadWriter.Rect(list, DrawSpace.Screen, panel, new Color(1f, 1f, 1f, 0.5f));
-        QuadWriter.Label(list, panel, "Timeslide", 32f, Color.Black);
+        if (a.Phase is not TouchPhase.Moved && b.Phase is not TouchPhase.Moved)
+        {
+            return;
+        }
+
+        var camera = _camera!;
+        var aBefore = a.Position - a.DeltaPosition;
+        var bBefore = b.Position - b.DeltaPosition;
+        var before = Vector2.Distance(aBefore, bBefore);
+        var after = Vector2.Distance(a.Position, b.Position);
+        if (before < 1f || after < 1f)
+        {
+            return;
+        }
+
+        var midBefore = (aBefore + bBefore) / 2f;
+        var midAfter = (a.Position + b.Position) / 2f;
+        var pivot = camera.ScreenToWorldPoint(new Vector3(midBefore, 0f));
+        camera.OrthographicSize = Math.Clamp(camera.OrthographicSize * (before / after), _startSize / MaxZoom, _startSize);
+
+        // Keep the world point that was under the fingers' midpoint under it.
+        var under = camera.ScreenToWorldPoint(new Vector3(midAfter, 0f));
+        camera.Transform.Position += new Vector3(pivot.X - under.X, pivot.Y - under.Y, 0f);
     }
-
-    private static readonly Key[] Keys = [Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter];
-
-    private void Write(string line) => _probe?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Runtime!.Clock.FrameCount} {line}"));
 }

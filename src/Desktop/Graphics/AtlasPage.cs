@@ -10,8 +10,11 @@ namespace Timeslide.Desktop.Graphics;
 /// </summary>
 public sealed class AtlasPage : IDisposable
 {
-    /// <summary>Transparent pixels between slots, so filtering never bleeds a neighbour in.</summary>
-    public const int Gutter = 2;
+    /// <summary>
+    /// Each slot is surrounded by a copy of its own edge pixels, so filtering at its border reads
+    /// the sprite itself (as a texture of its own would) and never a neighbour.
+    /// </summary>
+    public const int Gutter = 1;
 
     private const int WhiteBlock = 4;
     private int _shelfX;
@@ -29,7 +32,7 @@ public sealed class AtlasPage : IDisposable
         Array.Fill(white, (byte)255);
         Texture.SetData(0, new Rectangle(0, 0, WhiteBlock, WhiteBlock), white, 0, white.Length);
         WhiteUv = new System.Numerics.Vector2((WhiteBlock / 2f) / size, (WhiteBlock / 2f) / size);
-        _shelfX = WhiteBlock + Gutter;
+        _shelfX = WhiteBlock;
         _shelfHeight = WhiteBlock;
     }
 
@@ -44,32 +47,55 @@ public sealed class AtlasPage : IDisposable
     public bool TryReserve(int width, int height, out Rectangle bounds)
     {
         bounds = default;
-        if (width + Gutter > Size || height + Gutter > Size)
+        var cellWidth = width + (2 * Gutter);
+        var cellHeight = height + (2 * Gutter);
+        if (cellWidth > Size || cellHeight > Size)
         {
             return false;
         }
 
-        if (_shelfX + width + Gutter > Size)
+        if (_shelfX + cellWidth > Size)
         {
-            _shelfY += _shelfHeight + Gutter;
+            _shelfY += _shelfHeight;
             _shelfX = 0;
             _shelfHeight = 0;
         }
 
-        if (_shelfY + height + Gutter > Size)
+        if (_shelfY + cellHeight > Size)
         {
             return false;
         }
 
-        bounds = new Rectangle(_shelfX, _shelfY, width, height);
-        _shelfX += width + Gutter;
-        _shelfHeight = Math.Max(_shelfHeight, height);
+        bounds = new Rectangle(_shelfX + Gutter, _shelfY + Gutter, width, height);
+        _shelfX += cellWidth;
+        _shelfHeight = Math.Max(_shelfHeight, cellHeight);
         return true;
     }
 
-    /// <summary>Uploads premultiplied RGBA pixels into a reserved rectangle.</summary>
-    public void Upload(Rectangle bounds, byte[] premultipliedRgba) =>
-        Texture.SetData(0, bounds, premultipliedRgba, 0, bounds.Width * bounds.Height * 4);
+    /// <summary>Uploads premultiplied RGBA pixels into a reserved rectangle, with its edges copied into the gutter around it.</summary>
+    public void Upload(Rectangle bounds, byte[] premultipliedRgba)
+    {
+        var w = bounds.Width;
+        var h = bounds.Height;
+        var cellWidth = w + (2 * Gutter);
+        var cell = new byte[cellWidth * (h + (2 * Gutter)) * 4];
+        for (var y = -Gutter; y < h + Gutter; y++)
+        {
+            var sourceRow = Math.Clamp(y, 0, h - 1) * w * 4;
+            var targetRow = (y + Gutter) * cellWidth * 4;
+            for (var x = -Gutter; x < w + Gutter; x++)
+            {
+                var source = sourceRow + (Math.Clamp(x, 0, w - 1) * 4);
+                var target = targetRow + ((x + Gutter) * 4);
+                cell[target] = premultipliedRgba[source];
+                cell[target + 1] = premultipliedRgba[source + 1];
+                cell[target + 2] = premultipliedRgba[source + 2];
+                cell[target + 3] = premultipliedRgba[source + 3];
+            }
+        }
+
+        Texture.SetData(0, new Rectangle(bounds.X - Gutter, bounds.Y - Gutter, cellWidth, h + (2 * Gutter)), cell, 0, cell.Length);
+    }
 
     public void Dispose() => Texture.Dispose();
 }

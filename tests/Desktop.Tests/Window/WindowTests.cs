@@ -55,15 +55,16 @@ public sealed class WindowTests(XDisplay display)
         }
 
         game.WaitForProbe(lines => Count(lines, "tap square") == 5, "five taps on the square");
+
+        // A click beside the square is no tap on it; the keys after it show it was handled.
         game.MoveTo(640, 80);
         game.Click();
-        game.WaitForProbe(lines => lines.Any(l => l.StartsWith("tap miss", StringComparison.Ordinal)), "a tap beside the square");
-
         game.PressKey("space");
         game.PressKey("Left");
         game.PressKey("Right");
         var seen = game.WaitForProbe(lines => Count(lines, "key Right") == 1, "the Right key");
         Assert.Equal(["key Space", "key Left", "key Right"], seen.Where(l => l.StartsWith("key", StringComparison.Ordinal)));
+        Assert.Equal(5, Count(seen, "tap square"));
 
         // Five taps toggle the square to yellow.
         var shot = Picture.Load(game.TakeScreenshot());
@@ -84,15 +85,17 @@ public sealed class WindowTests(XDisplay display)
         Assert.True(panned.Is(365, 360, Red), "panned square: " + panned.Describe(365, 360));
         Assert.True(panned.Is(355, 360, Blue), "left of it: " + panned.Describe(355, 360));
 
-        // Zoom in about the square's centre (now at x 520): the point under the cursor stays, the square grows.
-        game.MoveTo(520, 360);
+        // Zoom in about a point left of the square (whose left edge is now at x 360): the point under the
+        // cursor stays, the square grows away from it. Both made-up fingers land off the square: the first one would tap it.
+        game.MoveTo(250, 360);
         game.Click(4);
         lines = game.WaitForProbe(l => l.Any(x => x.StartsWith("zoom", StringComparison.Ordinal)), "a zoom");
         Assert.Contains("zoom 1.250", lines);
         var zoomed = Picture.Load(game.TakeScreenshot());
-        Assert.True(zoomed.Is(520, 360, Red), "square under the cursor: " + zoomed.Describe(520, 360));
-        Assert.True(zoomed.Is(325, 360, Red), "grown square: " + zoomed.Describe(325, 360));
-        Assert.True(zoomed.Is(315, 360, Blue), "beyond it: " + zoomed.Describe(315, 360));
+        Assert.True(zoomed.Is(250, 360, Blue), "under the cursor: " + zoomed.Describe(250, 360));
+        Assert.True(zoomed.Is(382, 360, Blue), "between: " + zoomed.Describe(382, 360));
+        Assert.True(zoomed.Is(393, 360, Red), "grown square's edge at 387.5: " + zoomed.Describe(393, 360));
+        Assert.True(zoomed.Is(760, 360, Red), "its right part: " + zoomed.Describe(760, 360));
     }
 
     [Fact]
