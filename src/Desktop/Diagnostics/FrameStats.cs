@@ -17,6 +17,8 @@ public sealed class FrameStats
     private readonly float[] _frameMs = new float[Capacity];
     private readonly long[] _allocated = new long[Capacity];
     private readonly int[] _drawCalls = new int[Capacity];
+    private readonly float[] _workMs = new float[Capacity];
+    private long _workStart;
     private long _lastTimestamp;
     private long _lastAllocated;
 
@@ -31,10 +33,21 @@ public sealed class FrameStats
 
     public int LastSprites { get; set; }
 
+    /// <summary>Marks the start of a frame's own work (its first update since the last draw).</summary>
+    public void BeginWork()
+    {
+        if (_workStart == 0)
+        {
+            _workStart = Stopwatch.GetTimestamp();
+        }
+    }
+
     /// <summary>Call once per drawn frame, after it is drawn.</summary>
     public void Record(int drawCalls)
     {
         var now = Stopwatch.GetTimestamp();
+        var work = _workStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_workStart, now).TotalMilliseconds;
+        _workStart = 0;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         if (Frames == 0)
         {
@@ -47,6 +60,7 @@ public sealed class FrameStats
             _frameMs[Frames] = LastFrameMs;
             _allocated[Frames] = LastFrameAllocated;
             _drawCalls[Frames] = drawCalls;
+            _workMs[Frames] = work;
         }
 
         _lastTimestamp = now;
@@ -69,6 +83,8 @@ public sealed class FrameStats
 
         var times = _frameMs.AsSpan(first, count).ToArray();
         Array.Sort(times);
+        var work = _workMs.AsSpan(first, count).ToArray();
+        Array.Sort(work);
         long allocatedTotal = 0;
         long allocatedMax = 0;
         var callsMax = 0;
@@ -89,6 +105,7 @@ public sealed class FrameStats
 
         text.Append(CultureInfo.InvariantCulture, $"frames measured: {count} (after {first} warm-up frames)").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"frame time ms: mean {sum / count:F2} p50 {Percentile(times, 0.50):F2} p90 {Percentile(times, 0.90):F2} p99 {Percentile(times, 0.99):F2} max {times[^1]:F2} (fps {1000.0 / (sum / count):F1})").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} max {callsMax}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"sprites drawn: {LastSprites}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"managed allocations per frame: mean {(double)allocatedTotal / count:F1} B, max {allocatedMax} B, frames with none {zeroFrames}/{count}");

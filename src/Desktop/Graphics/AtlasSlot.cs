@@ -33,6 +33,14 @@ public sealed class AtlasSlot
 
     public Texture2D GpuTexture => Page.Texture;
 
+    /// <summary>The frame this slot was last drawn in, and the largest scale it was drawn at then.</summary>
+    public long FrameSeen { get; set; }
+
+    public float NeededScale { get; set; }
+
+    /// <summary>Frames this slot has been drawn in.</summary>
+    public int FramesDrawn { get; set; }
+
     /// <summary>Maps a 0..1 coordinate of the texture to the page.</summary>
     public System.Numerics.Vector2 MapUv(System.Numerics.Vector2 uv) => Origin + (uv * Extent);
 }

@@ -48,7 +48,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (clear)
         {
-            _textures.ApplyUpgrades();
+            _textures.ApplyRasterLevels();
             _device.Clear(Premultiply(list.ClearColor));
         }
 

@@ -18,9 +18,10 @@ public sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly string _contentRoot;
     private readonly List<AtlasPage> _pages = [];
-    private readonly Dictionary<EngineTexture, float> _upgrades = [];
-    private readonly List<EngineTexture> _upgradeWork = [];
-    private readonly List<float> _neededWork = [];
+    private const float MinScale = 0.25f;
+    private const int ShrinkFrames = 2;
+    private readonly List<EngineTexture> _drawn = [];
+    private long _frame = 1;
     private AtlasPage? _missingPage;
 
     public TextureCache(GraphicsDevice device, string contentRoot)
@@ -51,49 +52,67 @@ public sealed class TextureCache : IDisposable
         return slot;
     }
 
-    /// <summary>Asks for sharper pixels when a texture is drawn at <paramref name="neededScale"/> raster pixels per texture pixel.</summary>
+    /// <summary>Notes that a texture is drawn at <paramref name="neededScale"/> raster pixels per texture pixel this frame.</summary>
     public void NoteDrawScale(EngineTexture texture, AtlasSlot slot, float neededScale)
     {
-        if (texture.IsVector && !slot.IsMissing && neededScale > slot.Scale * 1.05f && slot.Scale < ClampScale(texture, MaxScale))
-        {
-            _upgrades[texture] = _upgrades.TryGetValue(texture, out var seen) ? Math.Max(seen, neededScale) : neededScale;
-        }
-    }
-
-    /// <summary>Rasterises again the textures that were drawn larger than their pixels; runs between frames.</summary>
-    public void ApplyUpgrades()
-    {
-        if (_upgrades.Count == 0)
+        if (!texture.IsVector || slot.IsMissing)
         {
             return;
         }
 
-        _upgradeWork.Clear();
-        _neededWork.Clear();
-        foreach (var (texture, needed) in _upgrades)
+        if (slot.FrameSeen != _frame)
         {
-            _upgradeWork.Add(texture);
-            _neededWork.Add(needed);
+            slot.FrameSeen = _frame;
+            slot.NeededScale = neededScale;
+            slot.FramesDrawn++;
+            _drawn.Add(texture);
         }
-
-        _upgrades.Clear();
-        for (var i = 0; i < _upgradeWork.Count; i++)
+        else if (neededScale > slot.NeededScale)
         {
-            var texture = _upgradeWork[i];
-            var current = (AtlasSlot)texture.HostData!;
-            var scale = current.Scale;
-            var needed = _neededWork[i];
-            while (scale < needed && scale < MaxScale)
+            slot.NeededScale = neededScale;
+        }
+    }
+
+    /// <summary>
+    /// Between frames: rasterises vector art again at the power-of-two scale last frame's largest
+    /// draw needed. Sharper as soon as the camera zooms in; smaller only on a texture's first frames
+    /// (art authored larger than it is shown), so zooming back and forth does not raster again.
+    /// </summary>
+    public void ApplyRasterLevels()
+    {
+        for (var i = 0; i < _drawn.Count; i++)
+        {
+            var texture = _drawn[i];
+            if (texture.HostData is not AtlasSlot current)
             {
-                scale *= 2f;
+                continue;
             }
 
-            scale = ClampScale(texture, scale);
-            if (scale > current.Scale)
+            var wanted = ClampScale(texture, LevelFor(current.NeededScale));
+            var grow = wanted > current.Scale;
+            var shrink = wanted < current.Scale && current.FramesDrawn <= ShrinkFrames;
+            if (grow || shrink)
             {
-                texture.HostData = Load(texture, scale);
+                var replaced = Load(texture, wanted);
+                replaced.FramesDrawn = shrink ? ShrinkFrames + 1 : current.FramesDrawn;
+                texture.HostData = replaced;
             }
         }
+
+        _drawn.Clear();
+        _frame++;
+    }
+
+    /// <summary>The smallest power of two, from a quarter up, at or above <paramref name="needed"/> (with a little slack).</summary>
+    public static float LevelFor(float needed)
+    {
+        var level = MinScale;
+        while (level * 1.05f < needed && level < 64f)
+        {
+            level *= 2f;
+        }
+
+        return level;
     }
 
     public void Dispose()

@@ -91,6 +91,7 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        Stats.BeginWork();
         UpdateScreenSize();
         _pointers.BeginFrame();
         int n;
@@ -129,8 +130,8 @@ public sealed class DesktopGame : Game
             _screenshotRequested = false;
         }
 
-        base.Draw(gameTime);
         Stats.Record(drawCalls);
+        base.Draw(gameTime);
         if (_quitAfterDraw)
         {
             Exit();
