@@ -95,6 +95,7 @@ public sealed class GameProcess : IDisposable
                 WaitForProbe(lines => lines.Contains("ready"), "the first frames", 20);
                 WaitUntilPlaced(deadline);
                 Tool("windowfocus", "--sync", WindowId);
+                WaitForInput();
                 return;
             }
 
@@ -102,6 +103,32 @@ public sealed class GameProcess : IDisposable
         }
 
         throw new TimeoutException($"no game window appeared; the game said: {StandardError}");
+    }
+
+    /// <summary>The key the tests press to learn that input reaches the game before they start.</summary>
+    public const string ReadyKey = "Down";
+
+    /// <summary>Presses <see cref="ReadyKey"/> until the game has seen it: the window has the focus and is listening.</summary>
+    private void WaitForInput()
+    {
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            PressKey(ReadyKey);
+            var deadline = DateTime.UtcNow.AddSeconds(2);
+            while (DateTime.UtcNow < deadline)
+            {
+                if (ProbeLines().Contains("key " + ReadyKey))
+                {
+                    return;
+                }
+
+                Thread.Sleep(50);
+            }
+
+            Tool("windowfocus", "--sync", WindowId);
+        }
+
+        throw new TimeoutException($"the game saw no key press; it said: {StandardError}");
     }
 
     /// <summary>

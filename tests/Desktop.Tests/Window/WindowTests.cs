@@ -63,7 +63,7 @@ public sealed class WindowTests(XDisplay display)
         game.PressKey("Left");
         game.PressKey("Right");
         var seen = game.WaitForProbe(lines => Count(lines, "key Right") == 1, "the Right key");
-        Assert.Equal(["key Space", "key Left", "key Right"], seen.Where(l => l.StartsWith("key", StringComparison.Ordinal)));
+        Assert.Equal(["key Space", "key Left", "key Right"], seen.Where(l => l.StartsWith("key", StringComparison.Ordinal) && l != "key " + GameProcess.ReadyKey));
         Assert.Equal(5, Count(seen, "tap square"));
 
         // Five taps toggle the square to yellow.
