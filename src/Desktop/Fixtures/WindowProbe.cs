@@ -28,6 +28,8 @@ public sealed class WindowProbe : Component
     private Vector3 _panFrom;
     private bool _pressed;
     private bool _pinching;
+    private int _screenWidth;
+    private int _screenHeight;
 
     /// <summary>Writes one line, numbered with the frame, to the probe file.</summary>
     public void Write(string line) => _probe?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Runtime!.Clock.FrameCount} {line}"));
@@ -73,6 +75,14 @@ public sealed class WindowProbe : Component
             return;
         }
 
+        var app = Platform.Current.App;
+        if (app.ScreenWidth != _screenWidth || app.ScreenHeight != _screenHeight)
+        {
+            _screenWidth = app.ScreenWidth;
+            _screenHeight = app.ScreenHeight;
+            Write(string.Create(CultureInfo.InvariantCulture, $"screen {_screenWidth} {_screenHeight}"));
+        }
+
         if (input.TouchCount == 0 && _pinching)
         {
             _pinching = false;
@@ -90,6 +100,7 @@ public sealed class WindowProbe : Component
         var camera = _camera!;
         if (touch.Phase == TouchPhase.Began)
         {
+            Write(string.Create(CultureInfo.InvariantCulture, $"press {touch.Position.X:F0} {touch.Position.Y:F0}"));
             _pressed = true;
             _pressAt = touch.Position;
             _panFrom = camera.Transform.Position;

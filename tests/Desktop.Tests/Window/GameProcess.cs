@@ -88,10 +88,10 @@ public sealed class GameProcess : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < deadline && !_process.HasExited)
         {
-            var found = Tool("search", "--name", "^Timeslide$").Trim();
+            var found = FindWindow();
             if (found.Length > 0)
             {
-                WindowId = found.Split('\n')[0].Trim();
+                WindowId = found;
                 WaitForProbe(lines => lines.Contains("ready"), "the first frames", 20);
                 WaitUntilPlaced(deadline);
                 Tool("windowfocus", "--sync", WindowId);
@@ -132,8 +132,8 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// SDL centres the window after it maps it; pointer positions relative to the window are only
-    /// right once it stays put.
+    /// The framework may replace its first window while it sets up the GL context, so the id is
+    /// looked up again until the same window with the same geometry is seen a few times running.
     /// </summary>
     private void WaitUntilPlaced(DateTime deadline)
     {
@@ -141,11 +141,23 @@ public sealed class GameProcess : IDisposable
         var same = 0;
         while (DateTime.UtcNow < deadline && same < 3)
         {
-            var geometry = Tool("getwindowgeometry", WindowId);
-            same = geometry.Length > 0 && geometry == last ? same + 1 : 0;
+            var id = FindWindow();
+            var geometry = id.Length > 0 ? id + Tool("getwindowgeometry", id) : "";
+            same = geometry.Length > id.Length && geometry == last ? same + 1 : 0;
             last = geometry;
+            if (id.Length > 0)
+            {
+                WindowId = id;
+            }
+
             Thread.Sleep(150);
         }
+    }
+
+    private string FindWindow()
+    {
+        var found = Tool("search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Timeslide$").Trim();
+        return found.Length == 0 ? "" : found.Split('\n')[^1].Trim();
     }
 
     /// <summary>Moves the pointer to (x, y) in window pixels from the top-left.</summary>
@@ -175,7 +187,7 @@ public sealed class GameProcess : IDisposable
         Tool("mouseup", "1");
     }
 
-    public void Resize(int width, int height) => Tool("windowsize", "--sync", WindowId, Num(width), Num(height));
+    public void Resize(int width, int height) => Tool("windowsize", WindowId, Num(width), Num(height));
 
     /// <summary>The probe file's lines without their frame numbers.</summary>
     public IReadOnlyList<string> ProbeLines()

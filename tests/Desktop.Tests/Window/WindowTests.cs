@@ -104,7 +104,7 @@ public sealed class WindowTests(XDisplay display)
         using var game = GameProcess.Start(display, "--scene", "desktop-probe");
         game.FocusWindow();
         game.Resize(800, 600);
-        Thread.Sleep(500);
+        game.WaitForProbe(lines => lines.Contains("screen 800 600"), "the engine's screen size following the window");
         var shot = Picture.Load(game.TakeScreenshot());
 
         Assert.Equal((800, 600), (shot.Width, shot.Height));
