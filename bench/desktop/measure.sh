@@ -11,8 +11,8 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"
 for run in $(seq "$runs"); do
-  echo "--- run $run: desktop-field, 60 warm-up frames + 600 measured"
-  xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --scene desktop-field --frames 660 --stats --data-dir "$data" 2>/dev/null
+  echo "--- run $run: desktop-field, 60 warm-up frames, then 660 updates (some 600 drawn frames) measured"
+  xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --scene desktop-field --frames 720 --stats --data-dir "$data" 2>/dev/null
 done
 echo "--- empty boot scene, for the window's own cost"
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --frames 660 --stats --data-dir "$data" 2>/dev/null
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --frames 720 --stats --data-dir "$data" 2>/dev/null

@@ -28,10 +28,10 @@ public sealed class TextureCache : IDisposable
     {
         _device = device;
         _contentRoot = contentRoot;
-        MaxScale = Math.Max(1, Math.Min(8, MaxTextureSize(device) / 1024));
+        MaxScale = 16f;
     }
 
-    /// <summary>The largest raster scale for vector art.</summary>
+    /// <summary>The largest raster scale for vector art (a raster is also never larger than one GPU texture).</summary>
     public float MaxScale { get; }
 
     public int PageCount => _pages.Count;

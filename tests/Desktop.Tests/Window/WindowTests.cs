@@ -117,5 +117,35 @@ public sealed class WindowTests(XDisplay display)
         Assert.True(shot.Is(133, 300, Red), "square: " + shot.Describe(133, 300));
     }
 
+    [Fact]
+    public void At_the_deepest_zoom_vector_edges_stay_crisp()
+    {
+        // A scripted pinch to 8x about the disc's rim, then a screenshot.
+        var path = Path.Combine(Path.GetTempPath(), $"timeslide-deep-{Guid.NewGuid():N}.png");
+        var replay = Path.Combine(AppContext.BaseDirectory, "Fixtures", "deepest-zoom.replay.json");
+        using var game = GameProcess.Start(display, "--scene", "desktop-probe", "--replay", replay, "--frames", "90", "--screenshot", path);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("zoom 8.000", game.ProbeLines());
+        var picture = Picture.Load(path);
+        File.Delete(path);
+
+        // Along the middle row the disc's green meets its dark outline. Drawn from the 128-pixel
+        // raster at 4x (the old cap) the edge smears over about ten pixels; rasterised for this zoom, a few.
+        var edge = -1;
+        for (var x = 900; x < picture.Width && edge < 0; x++)
+        {
+            edge = picture.Is(x, 360, Green, 10) ? -1 : x;
+        }
+
+        Assert.True(edge > 900, "no green to dark edge found on the middle row: " + picture.Describe(900, 360));
+        var blend = 0;
+        while (edge + blend < picture.Width && !picture.Is(edge + blend, 360, (Outline, Outline, Outline), 10))
+        {
+            blend++;
+        }
+
+        Assert.InRange(blend, 0, 4);
+    }
+
     private static int Count(IReadOnlyList<string> lines, string line) => lines.Count(l => l == line);
 }
