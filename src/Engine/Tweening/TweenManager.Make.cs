@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.UI;
 using RenderColor = Timeslide.Engine.Rendering.Color;
 
 namespace Timeslide.Engine.Tweening;
@@ -60,6 +61,9 @@ public sealed partial class TweenManager
     /// transform is, so several such moves (and other motion) on one transform add up.
     /// </summary>
     public Tween MoveBy(Transform transform, Vector3 offset, float duration) => OnTransform(TweenKind.BlendablePositionBy, transform, offset, duration);
+
+    /// <summary>Moves a UI rectangle's anchored position (x, y) to <paramref name="to"/>.</summary>
+    public Tween MoveAnchored(RectTransform rect, Vector2 to, float duration) => OnTarget(TweenKind.AnchoredPosition, rect, new Vector4(to, 0f, 0f), duration);
 
     public Tween Scale(Transform transform, Vector3 to, float duration) => OnTransform(TweenKind.LocalScale, transform, to, duration);
 
