@@ -57,17 +57,18 @@ public class RuntimeTweenTests
     }
 
     [Fact]
-    public void AFailingCallbackStopsATestFrameButLeavesTheOtherTweensRunning()
+    public void AFailingCallbackOrSetterStopsATestFrameKillsOnlyItsTweenAndLeavesTheOthersRunning()
     {
         Probe probe = null!;
         var host = TestScenes.Load(scene => probe = scene.CreateObject("Probe").AddComponent<Probe>());
         host.FrameDelta = 0.125f;
         var tweens = probe.Tweens();
         tweens.To(probe.Values, 1, 1f, 0.125f).OnComplete(() => throw new InvalidOperationException("boom"));
+        var broken = tweens.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 1f);
         var other = tweens.To(probe.Values, 2, 8f, 1f).SetEase(Ease.Linear);
         Assert.Throws<HookFailedException>(() => host.Step());
         host.Step();
-        Assert.Equal((2f, true), (probe.Values[2], other.IsActive));
+        Assert.Equal((2f, true, false), (probe.Values[2], other.IsActive, broken.IsActive));
     }
 
     [Fact]
