@@ -103,7 +103,7 @@ public sealed partial class TweenManager
 
     /// <summary>
     /// Shakes the local position within <paramref name="strength"/> and returns to where it was:
-    /// <paramref name="vibrato"/> shakes a second; with <paramref name="fullRandom"/> each direction is
+    /// <paramref name="vibrato"/> shakes in all, then back; with <paramref name="fullRandom"/> each direction is
     /// random, otherwise each turns about by 180 degrees give or take <paramref name="randomness"/>.
     /// </summary>
     public Tween ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true, bool fullRandom = false) =>

@@ -194,14 +194,14 @@ public sealed partial class TweenManager
 
         if ((core.Flags & TweenFlags.LookAlong) != 0 && path.TryDirectionAt(eased, out var direction))
         {
-            // Turns in the picture's plane: the object's right (+X) faces along the path.
-            var angle = MathF.Atan2(direction.Y, direction.X);
+            // Turns in the picture's plane: the object's facing side (right, +X, by default) leads.
+            var angle = MathF.Atan2(direction.Y, direction.X) - (path.Options.FacingAngle * (MathF.PI / 180f));
             transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
         }
     }
 
-    /// <summary>A shake's way points: its vibrato per second over the duration, at least two.</summary>
-    private static int ShakePoints(ref TweenCore core) => Math.Max(2, (int)(core.Index * core.Duration));
+    /// <summary>A shake's spans between way points: one per shake (the vibrato), and one back to the start.</summary>
+    private static int ShakePoints(ref TweenCore core) => Math.Max(2, core.Index + 1);
 
     private static float Snap(ref TweenCore core, float value) =>
         (core.Flags & TweenFlags.Snapping) != 0 ? MathF.Round(value) : value;
