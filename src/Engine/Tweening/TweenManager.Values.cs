@@ -50,7 +50,7 @@ public sealed partial class TweenManager
             }
         }
 
-        if ((core.Flags & TweenFlags.Relative) != 0 && core.Kind != TweenKind.BlendablePositionBy && core.Kind < TweenKind.PunchPosition)
+        if ((core.Flags & TweenFlags.Relative) != 0 && core.Kind is not (TweenKind.BlendablePositionBy or TweenKind.ColorAlpha) && core.Kind < TweenKind.PunchPosition)
         {
             core.End += core.Start;
         }
