@@ -53,12 +53,15 @@ using var logFile = new LogFile(Platform.Current.Log, dataPath);
 GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
-var content = ContentLibrary.Locate();
+// The editor mode works on the source folder, so what it writes back is not lost to the next build.
+var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source) : ContentLibrary.Locate();
 if (content is not null)
 {
     Platform.Current.Resources = new ContentResources(content);
     Platform.Current.AssetWriter = new ContentAssetWriter(content);
 }
+
+_ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
 var startScene = options.Scene ?? BootScene;
@@ -73,16 +76,23 @@ if (options.Headless)
 
     host.WithScenes(codeScenes);
     EngineSystems.Install(host.Runtime);
-    if (!TryLoad(host.Runtime, startScene))
+    if (TryLoad(host.Runtime, startScene) is { } failed)
     {
-        return 2;
+        return failed;
     }
 
-    var frames = options.Frames ?? 60;
-    for (var frame = 1; frame <= frames; frame++)
+    try
     {
-        replay?.QueueFrame(frame, host.Runtime.Input);
-        host.Step();
+        var frames = options.Frames ?? 60;
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            replay?.QueueFrame(frame, host.Runtime.Input);
+            host.Step();
+        }
+    }
+    catch (ContentException fault)
+    {
+        return ContentError(fault);
     }
 
     return 0;
@@ -98,9 +108,9 @@ if (content is not null)
 
 runtime.Scenes.AddSource(codeScenes);
 EngineSystems.Install(runtime);
-if (!TryLoad(runtime, startScene))
+if (TryLoad(runtime, startScene) is { } notLoaded)
 {
-    return 2;
+    return notLoaded;
 }
 
 var settings = new DesktopSettings
@@ -113,7 +123,16 @@ var settings = new DesktopSettings
 };
 using (var game = new DesktopGame(runtime, time, settings))
 {
-    game.Run();
+    try
+    {
+        game.Run();
+    }
+    catch (ContentException fault)
+    {
+        // A scene loaded during play may be broken too.
+        return ContentError(fault);
+    }
+
     if (options.Stats)
     {
         Console.WriteLine(game.Stats.Summary());
@@ -122,16 +141,28 @@ using (var game = new DesktopGame(runtime, time, settings))
 
 return 0;
 
-static bool TryLoad(EngineRuntime runtime, string scene)
+// The start scene, or the exit code: 2 when there is no such scene, 1 for a broken content file.
+static int? TryLoad(EngineRuntime runtime, string scene)
 {
     try
     {
         runtime.Scenes.LoadSceneNow(scene);
-        return true;
+        return null;
     }
-    catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException or ContentException)
+    catch (ContentException fault)
+    {
+        return ContentError(fault);
+    }
+    catch (InvalidOperationException e)
     {
         Console.Error.WriteLine($"timeslide: cannot open scene '{scene}': {e.Message}");
-        return false;
+        return 2;
     }
+}
+
+// A broken content file is the designer's to fix: say where, not a stack trace.
+static int ContentError(ContentException fault)
+{
+    Console.Error.WriteLine($"timeslide: content error: {fault.Message}");
+    return 1;
 }

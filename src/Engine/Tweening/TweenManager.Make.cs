@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.UI;
 using RenderColor = Timeslide.Engine.Rendering.Color;
 
 namespace Timeslide.Engine.Tweening;
@@ -18,7 +19,7 @@ public sealed partial class TweenManager
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, values.Length);
         var id = Allocate(TweenKind.FloatSlot, values, duration);
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Index = index;
         core.End.X = to;
         return Handle(id);
@@ -42,7 +43,7 @@ public sealed partial class TweenManager
     {
         ArgumentNullException.ThrowIfNull(onValue);
         var id = Allocate(TweenKind.FloatCallback, null, duration);
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Start.X = from;
         core.End.X = to;
         core.Flags |= TweenFlags.FixedStart;
@@ -60,6 +61,9 @@ public sealed partial class TweenManager
     /// transform is, so several such moves (and other motion) on one transform add up.
     /// </summary>
     public Tween MoveBy(Transform transform, Vector3 offset, float duration) => OnTransform(TweenKind.BlendablePositionBy, transform, offset, duration);
+
+    /// <summary>Moves a UI rectangle's anchored position (x, y) to <paramref name="to"/>.</summary>
+    public Tween MoveAnchored(RectTransform rect, Vector2 to, float duration) => OnTarget(TweenKind.AnchoredPosition, rect, new Vector4(to, 0f, 0f), duration);
 
     public Tween Scale(Transform transform, Vector3 to, float duration) => OnTransform(TweenKind.LocalScale, transform, to, duration);
 
@@ -99,7 +103,7 @@ public sealed partial class TweenManager
 
     /// <summary>
     /// Shakes the local position within <paramref name="strength"/> and returns to where it was:
-    /// <paramref name="vibrato"/> shakes a second; with <paramref name="fullRandom"/> each direction is
+    /// <paramref name="vibrato"/> shakes in all, then back; with <paramref name="fullRandom"/> each direction is
     /// random, otherwise each turns about by 180 degrees give or take <paramref name="randomness"/>.
     /// </summary>
     public Tween ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true, bool fullRandom = false) =>
@@ -124,21 +128,27 @@ public sealed partial class TweenManager
         }
 
         _extra[id] = path;
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Set(TweenFlags.LookAlong, options.LookAhead > 0f);
         core.Set(TweenFlags.LockZ, options.LockZ);
-        _links[id] = transform.SceneObject;
+        Link(id, transform.SceneObject);
         return Handle(id);
     }
 
-    private Tween Handle(int id) => new(this, id, _core[id].Version);
+    private Tween Handle(int id) => new(this, id, Slot(id).Version);
+
+    private void Link(int id, SceneObject? owner)
+    {
+        _links[id] = owner;
+        Slot(id).Set(TweenFlags.Linked, owner is not null);
+    }
 
     private Tween WithAccessors(TweenKind kind, Delegate getter, Delegate setter, Vector4 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var id = Allocate(kind, null, duration);
-        _core[id].End = to;
+        Slot(id).End = to;
         _getters[id] = getter;
         _setters[id] = setter;
         return Handle(id);
@@ -148,8 +158,8 @@ public sealed partial class TweenManager
     {
         ArgumentNullException.ThrowIfNull(transform);
         var id = Allocate(kind, transform, duration);
-        _core[id].End = new Vector4(to, 0f);
-        _links[id] = transform.SceneObject;
+        Slot(id).End = new Vector4(to, 0f);
+        Link(id, transform.SceneObject);
         return Handle(id);
     }
 
@@ -157,22 +167,22 @@ public sealed partial class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var id = Allocate(kind, target, duration);
-        _core[id].End = to;
-        _links[id] = (target as Component)?.SceneObject;
+        Slot(id).End = to;
+        Link(id, (target as Component)?.SceneObject);
         return Handle(id);
     }
 
     private Tween Rotation(TweenKind kind, Transform transform, Vector3 eulerDegrees, float duration, RotateMode mode)
     {
         var tween = OnTransform(kind, transform, eulerDegrees, duration);
-        _core[tween.Id].Set(TweenFlags.ShortestRotation, mode == RotateMode.Shortest);
+        Slot(tween.Id).Set(TweenFlags.ShortestRotation, mode == RotateMode.Shortest);
         return tween;
     }
 
     private Tween Punch(TweenKind kind, Transform transform, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         var tween = OnTransform(kind, transform, punch, duration);
-        ref var core = ref _core[tween.Id];
+        ref var core = ref Slot(tween.Id);
         core.Index = Math.Max(0, vibrato);
         core.End.W = Math.Clamp(elasticity, 0f, 1f);
         return tween;
@@ -181,7 +191,7 @@ public sealed partial class TweenManager
     private Tween Shake(TweenKind kind, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut, bool fullRandom)
     {
         var tween = OnTransform(kind, transform, strength, duration);
-        ref var core = ref _core[tween.Id];
+        ref var core = ref Slot(tween.Id);
         core.Index = Math.Max(0, vibrato);
         core.End.W = Math.Clamp(randomness, 0f, 180f);
         core.Seed = (int)NextSeed();

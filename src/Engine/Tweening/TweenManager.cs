@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
@@ -17,7 +18,13 @@ public sealed partial class TweenManager : IFrameSystem
     private readonly EngineRuntime? _runtime;
     private readonly Stack<SequenceData> _sequencePool = new();
     private readonly Stack<PathData> _pathPool = new();
-    private TweenCore[] _core;
+    private const int ChunkShift = 10;
+    private const int ChunkSize = 1 << ChunkShift;
+
+    // Tween state in fixed chunks: growing adds a chunk and never moves a tween, so a ref taken
+    // before a callback (which may make tweens and grow the pool) stays valid after it.
+    private TweenCore[][] _chunks;
+    private int _capacity;
     private object?[] _targets;
     private Delegate?[] _getters;
     private Delegate?[] _setters;
@@ -33,12 +40,19 @@ public sealed partial class TweenManager : IFrameSystem
     private int _used;
     private uint _seed = 0x9E3779B9u;
     private Exception? _callbackError;
+    private bool _advancing;
 
     /// <summary>A manager not tied to a runtime: advance it yourself with <see cref="Advance"/>.</summary>
     public TweenManager(int capacity = 64)
     {
-        capacity = Math.Max(capacity, 4);
-        _core = new TweenCore[capacity];
+        capacity = Math.Max(ChunkSize, (capacity + ChunkSize - 1) & ~(ChunkSize - 1));
+        _chunks = new TweenCore[capacity / ChunkSize][];
+        for (var i = 0; i < _chunks.Length; i++)
+        {
+            _chunks[i] = new TweenCore[ChunkSize];
+        }
+
+        _capacity = capacity;
         _targets = new object?[capacity];
         _getters = new Delegate?[capacity];
         _setters = new Delegate?[capacity];
@@ -71,7 +85,7 @@ public sealed partial class TweenManager : IFrameSystem
     public int ActiveCount { get; private set; }
 
     /// <summary>Slots the pool has made so far; stays flat once warm.</summary>
-    public int Capacity => _core.Length;
+    public int Capacity => _capacity;
 
     /// <summary>The tween manager of <paramref name="runtime"/>, made and added to its frame on first use.</summary>
     public static TweenManager For(EngineRuntime runtime)
@@ -104,26 +118,30 @@ public sealed partial class TweenManager : IFrameSystem
     /// </summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
+        _advancing = true;
         var count = _activeCount;
         var write = 0;
         for (var read = 0; read < count; read++)
         {
             var id = _active[read];
-            var flags = _core[id].Flags;
+            var flags = Slot(id).Flags;
             if ((flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
-                var link = _links[id];
-                if (link is not null && link.IsDestroyed)
+                if ((flags & TweenFlags.Linked) != 0 && _links[id]!.IsDestroyed)
                 {
                     KillSlot(id);
                 }
                 else if ((flags & TweenFlags.Playing) != 0)
                 {
-                    Step(id, (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime);
+                    var delta = (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime;
+                    if (!TryStepFloatSlot(id, flags, delta))
+                    {
+                        StepGuarded(id, delta);
+                    }
                 }
             }
 
-            ref var core = ref _core[id];
+            ref var core = ref Slot(id);
             if ((core.Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
                 _active[write++] = id;
@@ -138,7 +156,7 @@ public sealed partial class TweenManager : IFrameSystem
         for (var read = count; read < _activeCount; read++)
         {
             var id = _active[read];
-            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
+            if ((Slot(id).Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
                 _active[write++] = id;
             }
@@ -149,7 +167,49 @@ public sealed partial class TweenManager : IFrameSystem
         }
 
         _activeCount = write;
+        _advancing = false;
         RethrowCallbackError();
+    }
+
+    /// <summary>
+    /// The common case in one short path: a float slot moving forwards inside a loop, with no
+    /// delay or callback due. Anything else (an end, a loop turn, a callback) takes the full step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryStepFloatSlot(int id, TweenFlags flags, float delta)
+    {
+        const TweenFlags mask = TweenFlags.Backwards | TweenFlags.Started | TweenFlags.Snapping | TweenFlags.HasUpdate;
+        ref var core = ref Slot(id);
+        if (core.Kind != TweenKind.FloatSlot || (flags & mask) != TweenFlags.Started || core.DelayElapsed < core.Delay)
+        {
+            return false;
+        }
+
+        var time = core.LoopTime + (delta * core.TimeScale);
+        var duration = core.Duration;
+        if (time >= duration)
+        {
+            return false;
+        }
+
+        core.LoopTime = time;
+        var progress = time / duration;
+        var loops = 0f;
+        if (core.LoopType == LoopType.Yoyo)
+        {
+            if ((core.LoopIndex & 1) == 1)
+            {
+                progress = 1f - progress;
+            }
+        }
+        else if (core.LoopType == LoopType.Incremental)
+        {
+            loops = core.LoopIndex;
+        }
+
+        var eased = Easing.Evaluate(core.Ease == Ease.Unset ? DefaultEase : core.Ease, progress) + loops;
+        Unsafe.As<float[]>(_targets[id]!)[core.Index] = core.Start.X + ((core.End.X - core.Start.X) * eased);
+        return true;
     }
 
     /// <summary>Kills every tween, without completing them.</summary>
@@ -169,7 +229,7 @@ public sealed partial class TweenManager : IFrameSystem
         for (var i = 0; i < _activeCount; i++)
         {
             var id = _active[i];
-            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive
+            if ((Slot(id).Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive
                 && (ReferenceEquals(_targets[id], target) || ReferenceEquals(_links[id], target)))
             {
                 KillSlot(id);
@@ -181,113 +241,12 @@ public sealed partial class TweenManager : IFrameSystem
     }
 
     internal bool IsValid(int id, int version) =>
-        (uint)id < (uint)_used && _core[id].Version == version && (_core[id].Flags & TweenFlags.Alive) != 0;
+        (uint)id < (uint)_used && Slot(id).Version == version && (Slot(id).Flags & TweenFlags.Alive) != 0;
 
-    internal ref TweenCore Core(int id) => ref _core[id];
+    internal ref TweenCore Core(int id) => ref Slot(id);
 
-    private int Allocate(TweenKind kind, object? target, float duration)
-    {
-        int id;
-        if (_freeCount > 0)
-        {
-            id = _free[--_freeCount];
-        }
-        else
-        {
-            if (_used == _core.Length)
-            {
-                Grow();
-            }
-
-            id = _used++;
-        }
-
-        ref var core = ref _core[id];
-        var version = core.Version;
-        core = default;
-        core.Version = version;
-        core.Kind = kind;
-        core.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
-        core.Loops = 1;
-        core.TimeScale = 1f;
-        core.Flags = TweenFlags.Alive | TweenFlags.Playing | TweenFlags.Listed | (DefaultAutoKill ? TweenFlags.AutoKill : 0);
-        _targets[id] = target;
-        if (_activeCount == _active.Length)
-        {
-            Array.Resize(ref _active, _active.Length * 2);
-        }
-
-        _active[_activeCount++] = id;
-        ActiveCount++;
-        return id;
-    }
-
-    private void Grow()
-    {
-        var size = _core.Length * 2;
-        Array.Resize(ref _core, size);
-        Array.Resize(ref _targets, size);
-        Array.Resize(ref _getters, size);
-        Array.Resize(ref _setters, size);
-        Array.Resize(ref _onStart, size);
-        Array.Resize(ref _onUpdate, size);
-        Array.Resize(ref _onComplete, size);
-        Array.Resize(ref _links, size);
-        Array.Resize(ref _extra, size);
-        Array.Resize(ref _free, size);
-    }
-
-    /// <summary>Ends a tween without completing it; its slot returns to the pool once off the update list.</summary>
-    private void KillSlot(int id)
-    {
-        ref var core = ref _core[id];
-        if ((core.Flags & TweenFlags.Alive) == 0)
-        {
-            return;
-        }
-
-        core.Flags &= TweenFlags.Listed;
-        core.Version++;
-        ActiveCount--;
-        if (_extra[id] is SequenceData sequence)
-        {
-            for (var i = 0; i < sequence.Children.Count; i++)
-            {
-                KillSlot(sequence.Children[i]);
-            }
-
-            sequence.Clear();
-            _sequencePool.Push(sequence);
-        }
-        else if (_extra[id] is PathData path)
-        {
-            path.Clear();
-            _pathPool.Push(path);
-        }
-
-        _targets[id] = null;
-        _getters[id] = null;
-        _setters[id] = null;
-        _onStart[id] = null;
-        _onUpdate[id] = null;
-        _onComplete[id] = null;
-        _links[id] = null;
-        _extra[id] = null;
-        if ((core.Flags & TweenFlags.Listed) == 0)
-        {
-            _free[_freeCount++] = id;
-        }
-    }
-
-    private void Unlist(int id)
-    {
-        ref var core = ref _core[id];
-        core.Flags &= ~TweenFlags.Listed;
-        if ((core.Flags & TweenFlags.Alive) == 0)
-        {
-            _free[_freeCount++] = id;
-        }
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref TweenCore Slot(int id) => ref _chunks[id >> ChunkShift][id & (ChunkSize - 1)];
 
     private void RunCallback(Action? callback)
     {
@@ -308,8 +267,29 @@ public sealed partial class TweenManager : IFrameSystem
         }
     }
 
+    /// <summary>A step that calls into a target's setter or getter: one that throws kills only its own tween.</summary>
+    private void StepGuarded(int id, float delta)
+    {
+        try
+        {
+            Step(id, delta);
+        }
+        catch (Exception error)
+        {
+            Platform.Current.Log.LogError($"A tween failed and was killed: {error}");
+            _callbackError ??= error;
+            KillSlot(id);
+        }
+    }
+
     private void RethrowCallbackError()
     {
+        // Inside an update pass the error waits for the end of the pass.
+        if (_advancing)
+        {
+            return;
+        }
+
         var error = _callbackError;
         _callbackError = null;
         if (error is not null && (_runtime?.StopOnHookError ?? true))
