@@ -19,7 +19,7 @@ public sealed class WindowProbe : Component
     private const int ReadyFrame = 20;
     private const float TapSlop = 12f;
     private const float MaxZoom = 8f;
-    private static readonly Key[] Keys = [Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter];
+    private static readonly Key[] Keys = [Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Escape];
 
     private StreamWriter? _probe;
     private Camera? _camera;

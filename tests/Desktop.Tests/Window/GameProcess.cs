@@ -82,8 +82,8 @@ public sealed class GameProcess : IDisposable
         return game;
     }
 
-    /// <summary>Waits for the game's window and gives it the focus.</summary>
-    public void FocusWindow()
+    /// <summary>Waits for the game's window and gives it the focus; with the probe scene, until a key reaches the game.</summary>
+    public void FocusWindow(bool probeScene = true)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < deadline && !_process.HasExited)
@@ -92,10 +92,18 @@ public sealed class GameProcess : IDisposable
             if (found.Length > 0)
             {
                 WindowId = found;
-                WaitForProbe(lines => lines.Contains("ready"), "the first frames", 20);
+                if (probeScene)
+                {
+                    WaitForProbe(lines => lines.Contains("ready"), "the first frames", 20);
+                }
+
                 WaitUntilPlaced(deadline);
                 Tool("windowfocus", "--sync", WindowId);
-                WaitForInput();
+                if (probeScene)
+                {
+                    WaitForInput();
+                }
+
                 return;
             }
 
@@ -250,6 +258,20 @@ public sealed class GameProcess : IDisposable
 
         throw new TimeoutException($"F12 saved no screenshot; the game said: {StandardError}");
     }
+
+    /// <summary>Presses a key every second or so until the game quits; false when it never does.</summary>
+    public bool PressUntilExit(string key, int attempts = 8)
+    {
+        for (var i = 0; i < attempts && !_process.HasExited; i++)
+        {
+            PressKey(key);
+            _process.WaitForExit(1000);
+        }
+
+        return _process.HasExited;
+    }
+
+    public bool HasExited => _process.HasExited;
 
     /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
     public int WaitForExit(int seconds = 40)

@@ -147,5 +147,31 @@ public sealed class WindowTests(XDisplay display)
         Assert.InRange(blend, 0, 4);
     }
 
+    [Fact]
+    public void F3_shows_the_developer_overlay_and_Escape_quits_only_from_the_boot_scene()
+    {
+        using (var game = GameProcess.Start(display, "--scene", "desktop-probe"))
+        {
+            game.FocusWindow();
+            game.PressKey("F3");
+            Thread.Sleep(300);
+            var shot = Picture.Load(game.TakeScreenshot());
+
+            // The overlay's panel darkens the blue picture at the top-left to 40 %.
+            Assert.True(shot.Is(8, 8, (10, 20, 51)), "overlay panel: " + shot.Describe(8, 8));
+            Assert.True(shot.Is(8, 200, Blue), "below it: " + shot.Describe(8, 200));
+
+            game.PressKey("Escape");
+            game.WaitForProbe(lines => lines.Contains("key Escape"), "Escape reaching the game", 5);
+            Thread.Sleep(500);
+            Assert.False(game.HasExited, "Escape quit from a scene that is not the boot scene");
+        }
+
+        using var boot = GameProcess.Start(display);
+        boot.FocusWindow(probeScene: false);
+        Assert.True(boot.PressUntilExit("Escape"), "Escape did not quit from the boot scene");
+        Assert.Equal(0, boot.WaitForExit());
+    }
+
     private static int Count(IReadOnlyList<string> lines, string line) => lines.Count(l => l == line);
 }
