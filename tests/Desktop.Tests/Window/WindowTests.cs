@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Timeslide.Desktop.Tests.Window;
 
 /// <summary>
@@ -99,7 +101,7 @@ public sealed class WindowTests(XDisplay display)
     }
 
     [Fact]
-    public void Resize_keeps_the_picture_filling_the_window()
+    public void Resize_and_full_screen_keep_the_picture_filling_the_window()
     {
         using var game = GameProcess.Start(display, "--scene", "desktop-probe");
         game.FocusWindow();
@@ -115,6 +117,15 @@ public sealed class WindowTests(XDisplay display)
 
         // 600 / 9 pixels a unit now: the square's centre (-4, 0) lands at x 400 - 4 * 66.7.
         Assert.True(shot.Is(133, 300, Red), "square: " + shot.Describe(133, 300));
+
+        // F11: full screen, the size of the display, and the picture still fills it.
+        game.PressKey("F11");
+        var lines = game.WaitForProbe(l => l.Count(x => x.StartsWith("screen", StringComparison.Ordinal)) >= 3, "full screen");
+        var size = lines.Last(x => x.StartsWith("screen", StringComparison.Ordinal)).Split(' ');
+        var full = Picture.Load(game.TakeScreenshot());
+        Assert.Equal((int.Parse(size[1], CultureInfo.InvariantCulture), int.Parse(size[2], CultureInfo.InvariantCulture)), (full.Width, full.Height));
+        Assert.True(full.Width > 800 && full.Height > 600, $"full screen is {full.Width} x {full.Height}");
+        Assert.True(full.Is(1, full.Height - 2, Blue), "corner: " + full.Describe(1, full.Height - 2));
     }
 
     [Fact]
