@@ -2,6 +2,7 @@ using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
 using Timeslide.Desktop.Fixtures;
+using Timeslide.Desktop.Services;
 using Timeslide.Desktop.Window;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
@@ -50,6 +51,8 @@ var app = new ApplicationInfo
 };
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 using var logFile = new LogFile(Platform.Current.Log, dataPath);
+using var analytics = new AnalyticsFile(dataPath, Platform.Current.Log);
+Platform.Current.Analytics = analytics;
 GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.

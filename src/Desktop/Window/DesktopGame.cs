@@ -3,6 +3,8 @@ using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
 using Timeslide.Desktop.Graphics;
 using Timeslide.Desktop.Input;
+using Timeslide.Desktop.Services;
+using Microsoft.Xna.Framework.Input;
 using Timeslide.Desktop.Text;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Rendering;
@@ -66,6 +68,9 @@ public sealed class DesktopGame : Game
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Controller rumble for the game's haptic pulses; set as the platform's haptics by <see cref="Initialize"/>.</summary>
+    public ControllerHaptics? Haptics { get; private set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -84,6 +89,11 @@ public sealed class DesktopGame : Game
             Platform.Current.Text = _fonts;
         }
 
+        Haptics = new ControllerHaptics(
+            Platform.Current.Log,
+            static () => GamePad.GetState(PlayerIndex.One).IsConnected,
+            static strength => GamePad.SetVibration(PlayerIndex.One, strength, strength));
+        Platform.Current.Haptics = Haptics;
         _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
         UpdateScreenSize();
@@ -105,6 +115,7 @@ public sealed class DesktopGame : Game
 
         _settings.Replay?.QueueFrame(_runtime.Clock.FrameCount + 1, _runtime.Input);
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        Haptics?.Advance(_time.Delta);
         _runtime.Step();
         if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
         {
