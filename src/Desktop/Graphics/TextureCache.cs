@@ -196,20 +196,25 @@ public sealed class TextureCache : IDisposable
         }
 
         // The framework's loader gives straight alpha; the blend state expects premultiplied.
-        for (var i = 0; i < pixels.Length; i += 4)
+        Premultiply(pixels);
+        return true;
+    }
+
+    /// <summary>Turns straight-alpha RGBA bytes into premultiplied ones in place, rounding to nearest.</summary>
+    public static void Premultiply(byte[] rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
         {
-            var a = pixels[i + 3];
+            var a = rgba[i + 3];
             if (a == 255)
             {
                 continue;
             }
 
-            pixels[i] = (byte)((pixels[i] * a + 127) / 255);
-            pixels[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
-            pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
+            rgba[i] = (byte)(((rgba[i] * a) + 127) / 255);
+            rgba[i + 1] = (byte)(((rgba[i + 1] * a) + 127) / 255);
+            rgba[i + 2] = (byte)(((rgba[i + 2] * a) + 127) / 255);
         }
-
-        return true;
     }
 
     private AtlasPage PageFor(int width, int height, out Rectangle bounds)
