@@ -38,6 +38,7 @@ var app = new ApplicationInfo
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 Platform.Current.Log.Written += (line, isError) => Console.Error.WriteLine(isError ? $"error: {line}" : line);
 GameAssembly.Register();
+_ = GameSaver.Save; // start-up reads the save first, so a first run creates it
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
 var content = ContentLibrary.Locate();
