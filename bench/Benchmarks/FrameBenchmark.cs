@@ -34,7 +34,7 @@ public class FrameBenchmark
                 for (var c = 0; c < 4; c++)
                 {
                     var k = (((group * 25) + i) * 4) + c;
-                    obj.AddComponent(k % 10 == 0 ? new Ticking() : k % 50 == 5 ? new Routined() : new Idle());
+                    obj.AddComponent(k % 10 == 0 ? new Ticking() : k % 50 == 5 ? new Routined() : (Component)new Idle());
                 }
             }
         }
