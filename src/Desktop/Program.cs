@@ -2,6 +2,7 @@ using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
 
 var options = LaunchOptions.Parse(args, out var error);
@@ -15,6 +16,12 @@ if (options.Help)
 {
     Console.WriteLine(LaunchOptions.HelpText());
     return 0;
+}
+
+if (options.CheckContent)
+{
+    GameAssembly.Register();
+    return ContentCheck.Run(Console.Out, Console.Error);
 }
 
 var dataPath = DataFolder.Resolve(options.DataDir);
@@ -32,7 +39,20 @@ Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 Platform.Current.Log.Written += (line, isError) => Console.Error.WriteLine(isError ? $"error: {line}" : line);
 GameAssembly.Register();
 
+// Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
+var content = ContentLibrary.Locate();
+if (content is not null)
+{
+    Platform.Current.Resources = new ContentResources(content);
+    Platform.Current.AssetWriter = new ContentAssetWriter(content);
+}
+
 var host = new HeadlessHost(stopOnHookError: false);
+if (content is not null)
+{
+    host.WithScenes(new ContentSceneSource(content));
+}
+
 host.WithScenes(new CodeSceneSource().Add("Boot", _ => { }));
 host.Load(options.Scene ?? "Boot");
 host.Step(options.Frames ?? 60);

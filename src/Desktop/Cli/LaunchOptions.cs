@@ -15,6 +15,7 @@ public sealed class LaunchOptions
         ("--editor", "behave as inside the authoring editor"),
         ("--scene NAME", "open the named scene instead of the boot scene"),
         ("--level ID", "open the level with this catalogue id"),
+        ("--check-content", "load every file under content/, print each error, exit non-zero on one"),
     ];
 
     public bool Help { get; private set; }
@@ -32,6 +33,8 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
 
     public string? Level { get; private set; }
+
+    public bool CheckContent { get; private set; }
 
     /// <summary>Parses the arguments; a bad one gives a one-line error for the user.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +67,9 @@ public sealed class LaunchOptions
                     break;
                 case "--editor":
                     options.Editor = true;
+                    break;
+                case "--check-content":
+                    options.CheckContent = true;
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)

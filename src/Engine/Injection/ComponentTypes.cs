@@ -14,6 +14,7 @@ public static class ComponentTypes
     private static readonly ConcurrentDictionary<string, Type?> ByName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Assembly, bool> Scanned = new();
     private static readonly ConcurrentDictionary<string, List<Type>> Known = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
 
     /// <summary>The class named <paramref name="name"/>, or null. Two classes of one name are an error.</summary>
     public static Type? TypeByName(string name)
@@ -55,10 +56,22 @@ public static class ComponentTypes
     /// <summary>Makes an assembly's classes known even before anything in it has been touched.</summary>
     public static void Register(Assembly assembly)
     {
-        if (!Scanned.TryAdd(assembly, true))
+        // One scan at a time, marked done only when its classes are known: a lookup on another
+        // thread must not see the assembly as scanned while its classes are still being added.
+        lock (Gate)
         {
-            return;
+            if (Scanned.ContainsKey(assembly))
+            {
+                return;
+            }
+
+            AddClasses(assembly);
+            Scanned[assembly] = true;
         }
+    }
+
+    private static void AddClasses(Assembly assembly)
+    {
 
         Type[] types;
         try

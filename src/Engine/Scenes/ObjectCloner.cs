@@ -99,13 +99,21 @@ public static class ObjectCloner
         }
 
         var type = value.GetType();
-        if (type.IsValueType || !AuthoredFields.IsPlainRecord(type))
+        if (!AuthoredFields.IsPlainRecord(type))
         {
             return value;
         }
 
-        var record = Activator.CreateInstance(type)!;
-        foreach (var field in AuthoredFields.Of(type))
+        var fields = AuthoredFields.Of(type);
+        if (type.IsValueType && fields.Length == 0)
+        {
+            return value;
+        }
+
+        // A struct record starts as a boxed copy of itself, so fields that are not authored keep
+        // their values; the lists inside it must still not be shared with the original.
+        var record = type.IsValueType ? System.Runtime.CompilerServices.RuntimeHelpers.GetObjectValue(value)! : Activator.CreateInstance(type)!;
+        foreach (var field in fields)
         {
             field.SetValue(record, CopyValue(field.GetValue(value), map));
         }

@@ -1,0 +1,14 @@
+namespace Timeslide.Engine.Tweening;
+
+/// <summary>How a tween starts its next loop.</summary>
+public enum LoopType : byte
+{
+    /// <summary>Jumps back to the start value and plays again.</summary>
+    Restart,
+
+    /// <summary>Plays back to the start value, then forwards again.</summary>
+    Yoyo,
+
+    /// <summary>Each loop starts where the last one ended and adds the same change.</summary>
+    Incremental,
+}

@@ -1,0 +1,331 @@
+using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Services;
+
+namespace Timeslide.Engine.Tweening;
+
+/// <summary>
+/// Runs the tweens of one runtime. Tween state lives in pooled flat arrays indexed by slot; callers
+/// hold <see cref="Tween"/> handles (slot and version), so a handle to a finished tween never
+/// reaches the slot's next tween. Advances at <see cref="FrameStage.Tweens"/>, after routines and
+/// before clips, on the scaled or the unscaled clock.
+/// </summary>
+public sealed partial class TweenManager : IFrameSystem
+{
+    private static readonly Func<EngineRuntime, TweenManager> Factory = static r => new TweenManager(r);
+
+    private readonly EngineRuntime? _runtime;
+    private readonly Stack<SequenceData> _sequencePool = new();
+    private readonly Stack<PathData> _pathPool = new();
+    private TweenCore[] _core;
+    private object?[] _targets;
+    private Delegate?[] _getters;
+    private Delegate?[] _setters;
+    private Action?[] _onStart;
+    private Action?[] _onUpdate;
+    private Action?[] _onComplete;
+    private SceneObject?[] _links;
+    private object?[] _extra;
+    private int[] _free;
+    private int _freeCount;
+    private int[] _active;
+    private int _activeCount;
+    private int _used;
+    private uint _seed = 0x9E3779B9u;
+    private Exception? _callbackError;
+
+    /// <summary>A manager not tied to a runtime: advance it yourself with <see cref="Advance"/>.</summary>
+    public TweenManager(int capacity = 64)
+    {
+        capacity = Math.Max(capacity, 4);
+        _core = new TweenCore[capacity];
+        _targets = new object?[capacity];
+        _getters = new Delegate?[capacity];
+        _setters = new Delegate?[capacity];
+        _onStart = new Action?[capacity];
+        _onUpdate = new Action?[capacity];
+        _onComplete = new Action?[capacity];
+        _links = new SceneObject?[capacity];
+        _extra = new object?[capacity];
+        _free = new int[capacity];
+        _active = new int[capacity];
+    }
+
+    private TweenManager(EngineRuntime runtime)
+        : this()
+    {
+        _runtime = runtime;
+        runtime.AddSystem(FrameStage.Tweens, this);
+    }
+
+    /// <summary>
+    /// The ease of tweens whose ease is <see cref="Ease.Unset"/>: the project's default ease.
+    /// Read at each evaluation, so changing it affects running tweens too.
+    /// </summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Whether new tweens return to the pool when they complete (sequences and tweens alike).</summary>
+    public bool DefaultAutoKill { get; set; } = true;
+
+    /// <summary>Live tweens and sequences, nested ones included.</summary>
+    public int ActiveCount { get; private set; }
+
+    /// <summary>Slots the pool has made so far; stays flat once warm.</summary>
+    public int Capacity => _core.Length;
+
+    /// <summary>The tween manager of <paramref name="runtime"/>, made and added to its frame on first use.</summary>
+    public static TweenManager For(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddService(Factory);
+    }
+
+    /// <summary>The tween manager of the runtime <paramref name="component"/> runs in.</summary>
+    public static TweenManager For(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        return For(component.Runtime ?? throw new InvalidOperationException($"{component} is not in a running scene, so it has no tweens."));
+    }
+
+    /// <summary>The tween manager of the runtime the object of <paramref name="transform"/> runs in.</summary>
+    public static TweenManager For(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var runtime = transform.SceneObject.Scene?.Runtime
+            ?? throw new InvalidOperationException($"'{transform.SceneObject.Name}' is not in a running scene, so it has no tweens.");
+        return For(runtime);
+    }
+
+    void IFrameSystem.RunFrame(EngineRuntime runtime) => Advance(runtime.Clock.DeltaTime, runtime.Clock.UnscaledDeltaTime);
+
+    /// <summary>
+    /// Moves every playing tween by its clock's delta. Tweens made or killed by callbacks during the
+    /// pass are handled safely: new ones first move next frame, killed ones go back to the pool.
+    /// </summary>
+    public void Advance(float deltaTime, float unscaledDeltaTime)
+    {
+        var count = _activeCount;
+        var write = 0;
+        for (var read = 0; read < count; read++)
+        {
+            var id = _active[read];
+            var flags = _core[id].Flags;
+            if ((flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
+            {
+                var link = _links[id];
+                if (link is not null && link.IsDestroyed)
+                {
+                    KillSlot(id);
+                }
+                else if ((flags & TweenFlags.Playing) != 0)
+                {
+                    Step(id, (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime);
+                }
+            }
+
+            ref var core = ref _core[id];
+            if ((core.Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
+            {
+                _active[write++] = id;
+            }
+            else
+            {
+                Unlist(id);
+            }
+        }
+
+        // Tweens made by callbacks during the pass were added after the ones walked.
+        for (var read = count; read < _activeCount; read++)
+        {
+            var id = _active[read];
+            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
+            {
+                _active[write++] = id;
+            }
+            else
+            {
+                Unlist(id);
+            }
+        }
+
+        _activeCount = write;
+        RethrowCallbackError();
+    }
+
+    /// <summary>Kills every tween, without completing them.</summary>
+    public void KillAll()
+    {
+        for (var i = 0; i < _activeCount; i++)
+        {
+            KillSlot(_active[i]);
+        }
+    }
+
+    /// <summary>Kills, without completing, every tween that writes into <paramref name="target"/> or is linked to it.</summary>
+    public int KillTweensOf(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var killed = 0;
+        for (var i = 0; i < _activeCount; i++)
+        {
+            var id = _active[i];
+            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive
+                && (ReferenceEquals(_targets[id], target) || ReferenceEquals(_links[id], target)))
+            {
+                KillSlot(id);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    internal bool IsValid(int id, int version) =>
+        (uint)id < (uint)_used && _core[id].Version == version && (_core[id].Flags & TweenFlags.Alive) != 0;
+
+    internal ref TweenCore Core(int id) => ref _core[id];
+
+    private int Allocate(TweenKind kind, object? target, float duration)
+    {
+        int id;
+        if (_freeCount > 0)
+        {
+            id = _free[--_freeCount];
+        }
+        else
+        {
+            if (_used == _core.Length)
+            {
+                Grow();
+            }
+
+            id = _used++;
+        }
+
+        ref var core = ref _core[id];
+        var version = core.Version;
+        core = default;
+        core.Version = version;
+        core.Kind = kind;
+        core.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        core.Loops = 1;
+        core.TimeScale = 1f;
+        core.Flags = TweenFlags.Alive | TweenFlags.Playing | TweenFlags.Listed | (DefaultAutoKill ? TweenFlags.AutoKill : 0);
+        _targets[id] = target;
+        if (_activeCount == _active.Length)
+        {
+            Array.Resize(ref _active, _active.Length * 2);
+        }
+
+        _active[_activeCount++] = id;
+        ActiveCount++;
+        return id;
+    }
+
+    private void Grow()
+    {
+        var size = _core.Length * 2;
+        Array.Resize(ref _core, size);
+        Array.Resize(ref _targets, size);
+        Array.Resize(ref _getters, size);
+        Array.Resize(ref _setters, size);
+        Array.Resize(ref _onStart, size);
+        Array.Resize(ref _onUpdate, size);
+        Array.Resize(ref _onComplete, size);
+        Array.Resize(ref _links, size);
+        Array.Resize(ref _extra, size);
+        Array.Resize(ref _free, size);
+    }
+
+    /// <summary>Ends a tween without completing it; its slot returns to the pool once off the update list.</summary>
+    private void KillSlot(int id)
+    {
+        ref var core = ref _core[id];
+        if ((core.Flags & TweenFlags.Alive) == 0)
+        {
+            return;
+        }
+
+        core.Flags &= TweenFlags.Listed;
+        core.Version++;
+        ActiveCount--;
+        if (_extra[id] is SequenceData sequence)
+        {
+            for (var i = 0; i < sequence.Children.Count; i++)
+            {
+                KillSlot(sequence.Children[i]);
+            }
+
+            sequence.Clear();
+            _sequencePool.Push(sequence);
+        }
+        else if (_extra[id] is PathData path)
+        {
+            path.Clear();
+            _pathPool.Push(path);
+        }
+
+        _targets[id] = null;
+        _getters[id] = null;
+        _setters[id] = null;
+        _onStart[id] = null;
+        _onUpdate[id] = null;
+        _onComplete[id] = null;
+        _links[id] = null;
+        _extra[id] = null;
+        if ((core.Flags & TweenFlags.Listed) == 0)
+        {
+            _free[_freeCount++] = id;
+        }
+    }
+
+    private void Unlist(int id)
+    {
+        ref var core = ref _core[id];
+        core.Flags &= ~TweenFlags.Listed;
+        if ((core.Flags & TweenFlags.Alive) == 0)
+        {
+            _free[_freeCount++] = id;
+        }
+    }
+
+    private void RunCallback(Action? callback)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception error)
+        {
+            // A failing callback must not leave the pool half-updated: log it, finish the pass.
+            Platform.Current.Log.LogError($"A tween callback failed: {error}");
+            _callbackError ??= error;
+        }
+    }
+
+    private void RethrowCallbackError()
+    {
+        var error = _callbackError;
+        _callbackError = null;
+        if (error is not null && (_runtime?.StopOnHookError ?? true))
+        {
+            throw new HookFailedException($"A tween callback failed: {error.Message}", error);
+        }
+    }
+
+    private uint NextSeed()
+    {
+        // xorshift32: deterministic per manager, no allocation.
+        var x = _seed;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _seed = x;
+        return x;
+    }
+}

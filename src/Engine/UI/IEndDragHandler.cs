@@ -1,0 +1,9 @@
+using Timeslide.Engine.Input;
+
+namespace Timeslide.Engine.UI;
+
+/// <summary>Told when the dragging pointer is released or cancelled.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData pointer);
+}

@@ -1,0 +1,9 @@
+using Timeslide.Engine.Input;
+
+namespace Timeslide.Engine.UI;
+
+/// <summary>Told on the press that may start a drag; may clear <see cref="PointerEventData.UseDragThreshold"/> to drag at once.</summary>
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData pointer);
+}

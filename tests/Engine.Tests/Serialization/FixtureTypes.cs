@@ -1,0 +1,133 @@
+using System.Numerics;
+using Timeslide.Engine.Assets;
+using Timeslide.Engine.Injection;
+using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Scenes;
+
+// Classes the fixture files name. Their names start with "Fx" so they never meet a game class of the same name.
+namespace Timeslide.Engine.Tests.Serialization;
+
+public enum FxMood
+{
+    Calm,
+    Busy,
+}
+
+public sealed class FxRecord
+{
+    public int count;
+    public string label = "";
+    public List<float> weights = [];
+    public FxRecord? inner;
+}
+
+public struct FxPoint
+{
+    public float x;
+    public List<int>? tags;
+}
+
+public sealed class FxAllKinds : Component
+{
+    public bool flag;
+    public int count = 7;
+    public float speed = 1.5f;
+    public double precise;
+    public long big;
+    public byte small;
+    public char letter = 'a';
+    public string text = "default";
+    public FxMood mood;
+    public Vector2 v2;
+    public Vector3 v3;
+    public Vector4 v4;
+    public Color tint = Color.White;
+    public Color tint2;
+    public Quaternion turn = Quaternion.Identity;
+    public Rect area;
+    public List<int> numbers = [];
+    public string[] words = [];
+    public List<Color> colors = [];
+    public List<FxMood> moods = [];
+    public FxRecord record = new();
+    public List<FxRecord> records = [];
+    public FxPoint point;
+    public Sprite? sprite;
+    public Sprite? sheetSprite;
+    public Texture? texture;
+    public FxSettings? settings;
+    public SceneAsset? next;
+
+    [Authored]
+    private int _framesCount = 15;
+
+    // Run-time state: never set from files, never copied by clones.
+    private int _ticks = 3;
+
+    public int FramesCount => _framesCount;
+
+    public int Ticks
+    {
+        get => _ticks;
+        set => _ticks = value;
+    }
+}
+
+public sealed class FxLinks : Component
+{
+    public SceneObject? target;
+    public Transform? place;
+    public FxAllKinds? kinds;
+    public Component? any;
+    public List<SceneObject?> targets = [];
+    public SceneObject? template;
+    public FxLinks? templateLinks;
+    public SceneObject? outside;
+}
+
+public sealed class FxSettings : DataAsset
+{
+    public int volume = 5;
+    public string title = "";
+    public List<string> tags = [];
+    public SceneObject? prefab;
+    public Sprite? icon;
+}
+
+public sealed class FxOtherAsset : DataAsset
+{
+    public int value;
+}
+
+/// <summary>Writes what happens to it into <see cref="Journal"/>, to show the order of composition.</summary>
+public sealed class FxJournal : Component
+{
+    public static readonly System.Collections.Concurrent.ConcurrentQueue<string> Journal = new();
+
+    public string tag = "";
+
+    [Inject]
+    private FxService _service = null!;
+
+    public FxService Service => _service;
+
+    private void Construct() => Journal.Enqueue($"{tag}:construct({_service.Name})");
+
+    protected override void OnCreated() => Journal.Enqueue($"{tag}:created");
+}
+
+public sealed class FxService
+{
+    public string Name { get; init; } = "";
+}
+
+public sealed class FxInstaller : Installer
+{
+    public string serviceName = "";
+
+    public override void Install(SceneContainer container)
+    {
+        FxJournal.Journal.Enqueue($"install:{serviceName}");
+        container.RegisterInstance(new FxService { Name = serviceName });
+    }
+}
