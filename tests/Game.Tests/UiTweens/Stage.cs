@@ -12,7 +12,8 @@ namespace Timeslide.Game.Tests.UiTweens;
 /// </summary>
 internal sealed class Stage
 {
-    public const float Frame = 0.02f;
+    // A power of two, so whole seconds are whole frames and sums of deltas are exact.
+    public const float Frame = 1f / 64f;
 
     public Stage()
     {

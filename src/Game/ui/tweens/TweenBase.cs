@@ -1,3 +1,5 @@
+using Timeslide.Engine.Tweening;
+
 namespace TweenComponents;
 
 /// <summary>
@@ -17,6 +19,11 @@ public abstract class TweenBase : Executable
     /// <summary>At creation, put the target to the start value instead of reading the start value from it.</summary>
     public bool OverrideValueOnAwake;
 
+    /// <summary>The library tween of the current or last run; none (default) at first and after each completion.</summary>
+    protected Tween _tween;
+
+    private Action? _completed;
+
     public float Delay
     {
         get => BaseSettings.StartDelay;
@@ -29,6 +36,12 @@ public abstract class TweenBase : Executable
         set => BaseSettings.Duration = NonNegative(value);
     }
 
+    public Ease EaseType
+    {
+        get => BaseSettings.EaseType;
+        set => BaseSettings.EaseType = value;
+    }
+
     public bool IgnoreTimeScale
     {
         get => BaseSettings.IgnoreTimeScale;
@@ -39,6 +52,12 @@ public abstract class TweenBase : Executable
     {
         get => LoopSettings.LoopCount;
         set => LoopSettings.LoopCount = value < -1 ? 0 : value;
+    }
+
+    public LoopType LoopType
+    {
+        get => LoopSettings.LoopType;
+        set => LoopSettings.LoopType = value;
     }
 
     public bool CanBeInterrupted
@@ -87,6 +106,7 @@ public abstract class TweenBase : Executable
 
     public override void OnExecutionCompelted()
     {
+        _tween = default;
         IsCompleted = true;
         RaiseCompleted();
     }
@@ -117,19 +137,58 @@ public abstract class TweenBase : Executable
     }
 
     /// <summary>Whether <see cref="Execute"/> would start a run now.</summary>
-    public virtual bool CanBeExecuted() => true;
+    public virtual bool CanBeExecuted() => !_tween.IsActive || !_tween.IsPlaying || ExecutionSettings.CanBeInterrupted;
 
     /// <summary>Rewinds the running tween to its start, delay included, and leaves it paused.</summary>
-    public virtual void Stop() { }
+    public virtual void Stop() => _tween.Rewind(includeDelay: true);
 
     /// <summary>Rewinds the running tween to its start and discards it without completion.</summary>
-    public virtual void Kill() { }
+    public virtual void Kill()
+    {
+        _tween.Rewind(includeDelay: true);
+        _tween.Kill(complete: false);
+    }
 
     /// <summary>Pauses the running tween where it is; its completion stays pending.</summary>
-    public virtual void Pause() { }
+    public virtual void Pause() => _tween.Pause();
 
     /// <summary>Puts the target to the start value (true) or the finish value (false).</summary>
     public virtual void ResetValue(bool applyStartValue) { }
+
+    /// <summary>
+    /// Finishes a library tween made by a concrete tween from the settings, in this order: start
+    /// delay, ease, real time (only where the concrete tween honours it), loops, completion; then
+    /// keeps its handle. The tween dies with this component's object.
+    /// </summary>
+    protected void Run(Tween created, bool honoursIgnoreTimeScale, bool loops = true)
+    {
+        created.SetDelay(BaseSettings.StartDelay).SetEase(BaseSettings.EaseType);
+        if (honoursIgnoreTimeScale && BaseSettings.IgnoreTimeScale)
+        {
+            created.SetUnscaled();
+        }
+
+        if (loops)
+        {
+            created.SetLoops(LoopSettings.LoopCount, LoopSettings.LoopType);
+        }
+
+        created.OnComplete(_completed ??= OnExecutionCompelted).SetLink(SceneObject);
+
+        // A held tween that is still alive here is stopped or paused and can never be played
+        // again through this component; end it where it stands so it cannot complete later.
+        if (_tween.IsActive && _tween != created)
+        {
+            _tween.Kill(complete: false);
+        }
+
+        _tween = created;
+    }
+
+    /// <summary>A target that is set and whose object still exists.</summary>
+    protected static bool IsAlive(Component? target) => target is not null && !target.IsDestroyed && !target.SceneObject.IsDestroyed;
+
+    protected static bool IsAlive(Transform? target) => target is not null && !target.SceneObject.IsDestroyed;
 
     private static float NonNegative(float value) => value >= 0f ? value : 0f;
 }
