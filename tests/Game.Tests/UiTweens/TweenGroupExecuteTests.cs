@@ -1,3 +1,5 @@
+using System.Numerics;
+using Timeslide.Engine.Tweening;
 using Timeslide.Engine.Scenes;
 using TweenComponents;
 
@@ -153,6 +155,35 @@ public class TweenGroupExecuteTests
         _stage.Step();
 
         Assert.True(tweens[1].OnCompleted.IsEmpty);
+    }
+
+    [Fact]
+    public void WithRealTweensTheGroupCompletesWithItsFirstLongestTweenWhileADelayedOneStillRuns()
+    {
+        var root = Stage.Detached("Window");
+        var group = root.AddComponent<TweenGroupExecute>();
+        var specs = new (float Duration, float Delay)[] { (0.5f, 0f), (1f, 0f), (1f, 0.5f), (0.25f, 3f) };
+        var tweens = new List<ChangePositionTween>();
+        foreach (var (duration, delay) in specs)
+        {
+            var child = Stage.Detached("Part" + tweens.Count);
+            child.Transform.SetParent(root.Transform);
+            var tween = child.AddComponent<ChangePositionTween>();
+            (tween.FinishPosition, tween.Duration, tween.Delay, tween.EaseType) = (Vector3.UnitX, duration, delay, Ease.Linear);
+            tweens.Add(tween);
+        }
+
+        _stage.Add(root);
+        var completedAt = -1L;
+        group.OnCompleted.Subscribe(() => completedAt = _stage.Host.Frame);
+
+        group.Execute(false);
+        _stage.StepSeconds(2f);
+
+        Assert.Equal(64L, completedAt);
+        Assert.All(tweens, t => Assert.True(t.IsStraight));
+        Assert.False(tweens[3].IsCompleted);
+        Assert.True(tweens[2].IsCompleted);
     }
 
     private (TweenGroupExecute Group, FakeTween[] Tweens) Build(params float[] durations)
