@@ -91,6 +91,23 @@ public class PunchAndShakeTests
         Assert.Equal(new Vector3(0.5f), Round(obj.Transform.LocalScale));
     }
 
+    [Theory]
+    [InlineData(nameof(PushPositionTween))]
+    [InlineData(nameof(PushScaleTween))]
+    [InlineData(nameof(ShakePositionTween))]
+    public void PunchesAndShakesKeepToScaledTimeEvenWhenAskedForRealTime(string kind)
+    {
+        var (tween, read) = Build(kind, t => t.IgnoreTimeScale = true);
+        var before = read();
+        _stage.Host.Runtime.Clock.TimeScale = 0f;
+
+        tween.Execute(true);
+        _stage.StepSeconds(0.5f);
+
+        Assert.Equal(before, read());
+        Assert.False(tween.IsCompleted);
+    }
+
     [Fact]
     public void ANewShakeHasTheAuthoringDefaults()
     {
