@@ -69,8 +69,8 @@ public class TimeSlider : Component
     /// <summary>The slider control; its raw value is in seconds while playing.</summary>
     public SliderWithEvents? Slider => _slider;
 
-    /// <summary>The current position in seconds.</summary>
-    public float TimeFromFrames() => isFramed ? _value * time / MaxFramesCount : _value;
+    /// <summary>The current position in seconds; 0 until the slider knows its timeline.</summary>
+    public float TimeFromFrames() => !isFramed ? _value : MaxFramesCount > 0 ? _value * time / MaxFramesCount : 0f;
 
     public void Initialize(int targetValue, int maxFramesCount, float time)
     {

@@ -385,6 +385,55 @@ public sealed class FrameTweenTests
         AssertPosition(PositionTweenPose(0.2f * frame), actor, $"frame {frame}");
     }
 
+    [Fact]
+    public void Every_member_plays_backwards_from_a_time_at_the_given_speed()
+    {
+        var level = LoadWith((scene, actor) =>
+        {
+            var swing = actor.AddComponent<FramesChangeRotationPointsTween>();
+            swing.transformToChange = actor.Transform;
+            swing._points = [Turn(90f, 1f), Turn(45f, 0.5f)];
+            swing._startPoint = Turn(0f, 1f);
+
+            var walker = scene.CreateObject("Walker");
+            var far = scene.CreateObject("Far");
+            far.Transform.Position = new Vector3(10f, 0f, 0f);
+            var walk = walker.AddComponent<WalkingHumanAnimationController>();
+            walk._points =
+            [
+                new WalkingHumanAnimationController.PedestrianPoint { Point = far, Time = 1f, Ease = Ease.Linear, doFlipOnEnd = true },
+                new WalkingHumanAnimationController.PedestrianPoint { Point = scene.CreateObject("Home"), Time = 1f, Ease = Ease.Linear },
+            ];
+
+            var blades = scene.CreateObject("Blades");
+            var spin = blades.AddComponent<FramesChangeRotationTween>();
+            spin.transformToChange = blades.Transform;
+            spin._points = [new(0f, 0f, 90f), new(0f, 0f, 180f), new(0f, 0f, 270f), new(0f, 0f, 0f)];
+            spin.loopMoveCount = 2;
+        });
+
+        foreach (var framed in level.Movables.Tweens)
+        {
+            framed.PlayReverse(2f, 1.5f);
+        }
+
+        level.Host.Step(12); // 0.2 s at 1.5 times: every member back at 1.7 s
+
+        // 1.7 s: 0.2 s into the 1 s return from 45 to 0.
+        AssertAngleZ(36f, level.Scene.Find("Actor")!.Transform, "swing");
+
+        // 1.7 s: 0.69 s into the walk home from x 10 that began after the 0.01 s turn, facing back.
+        var walker = level.Scene.Find("Walker")!.Transform;
+        AssertPosition(new Vector3(3.1f, 0f, 0f), walker, "walker");
+        AssertRotation(new Vector3(0f, 180f, 0f), walker, "walker");
+
+        // 1.7 s: 0.2 s into the fifth 0.375 s step, 0 to 90 with the library's default ease.
+        var p = 0.2f / 0.375f;
+        var eased = 1f - ((1f - p) * (1f - p));
+        Assert.Equal(Ease.OutQuad, TweenManager.For(level.Host.Runtime).DefaultEase);
+        AssertAngleZ(90f * eased, level.Scene.Find("Blades")!.Transform, "blades");
+    }
+
     private static Vector3 PositionTweenPose(float t) =>
         t <= 1f ? new Vector3(10f * t, 0f, 0f) : t <= 1.5f ? new Vector3(10f, 0f, 0f) : new Vector3(10f, 20f * MathF.Min(1f, t - 1.5f), 0f);
 

@@ -106,8 +106,8 @@ public sealed class MovablesControllerTests
 
         level.Slider.OnValueChanged.Invoke(4, true);
 
-        Assert.Equal("Init(15,3)", level.Calls[0]);
-        Assert.Equal("ChangeFrame(4,0)", level.Calls[^1]);
+        // Before the slider knows its timeline, the level's frames stand in and play starts at 0 s.
+        Assert.Equal(["Init(15,3)", "PlayFrom(0)", "ChangeFrame(4,0)"], level.Calls);
         Assert.True(level.Movables.IsInited);
 
         // The slider's own initialisation later builds them once more and raises inited again.
