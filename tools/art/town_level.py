@@ -172,11 +172,74 @@ def picture():
         point("Bird0", -22, 5), point("Bird1", -15, 8), point("Bird2", -8, 4.5), point("Bird3", 0, 7.5), point("Bird4", 8, 4), point("Bird5", 15, 7),
     ]
     kids.append(obj("Points", children=points))
+    kids.append(obj("Finds", children=finds()))
+    attach_rider(kids, "Bus", find("StarOnBus", "star-bus", "star", (-1.2, 1.9), -7, scale=0.6, parent="@Picture/Bus"))
+    attach_rider(kids, "Boat", find("UmbrellaInBoat", "umbrella-boat", "umbrella", (0.5, 1.2), -60, scale=1.0, parent="@Picture/Boat"))
     return obj("Picture", children=kids)
 
 
+def attach_rider(kids, owner, rider):
+    for k in kids:
+        if k["name"] == owner:
+            k.setdefault("children", []).append(rider)
+
+
+def find(name, fid, art, at, order, scale=0.5, parent="@Picture/Finds", decoy=False):
+    """A hidden object (or a decoy): its picture, a box collider over it, its tap logic."""
+    path = f"{parent}/{name}"
+    comps = [
+        {"class": "SpriteRenderer", "fields": {"_sprite": f"{F}{art}.svg", "_sortingOrder": order}},
+        {"class": "BoxCollider2D", "fields": {"_size": [1.3, 1.3]}},
+        {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
+    ]
+    if decoy:
+        comps.append({"class": "WrongObject", "fields": {"_interactive": f"{path}:InteractiveObject"}})
+    else:
+        comps.append({"class": "CollectableObject", "fields": {"id": fid, "_interactive": f"{path}:InteractiveObject"}})
+    return obj(name, (at[0], at[1], 0), scale=(scale, scale, 1), comps=comps)
+
+
+def finds():
+    return [
+        find("AppleInTree", "apple-tree", "apple", (-17.9, -5.0), -34),
+        find("AppleOnBench", "apple-bench", "apple", (-4.7, -7.75), -15, scale=0.4),
+        find("AppleInWindow", "apple-window", "apple", (4.1, -7.05), -38, scale=0.45),
+        find("KeyBehindDoor", "key-door", "key", (-14.05, -8.4), -31, scale=0.35),
+        find("KeyOnTower", "key-tower", "key", (-1.4, -3.9), -44, scale=0.35),
+        find("KeyInGrass", "key-grass", "key", (20.2, -8.45), -19, scale=0.35),
+        find("StarBehindCloud", "star-cloud", "star", (-11.5, 9.1), -96, scale=0.55),
+        find("StarOnWindmill", "star-windmill", "star", (18.9, 2.3), -68, scale=0.4),
+        find("TeapotInWindow", "teapot-window", "teapot", (11.55, -4.75), -39, scale=0.4),
+        find("TeapotOnHill", "teapot-hill", "teapot", (22.4, -4.3), -65, scale=0.45),
+        find("UmbrellaByLamp", "umbrella-lamp", "umbrella", (1.15, -8.4), -14, scale=0.45),
+        find("FishInRiver", "fish-river", "fish", (-20.9, -3.9), -59, scale=0.4),
+        find("FishUnderBench", "fish-bench", "fish", (-6.1, -8.9), -17, scale=0.4),
+        find("BallByBush", "", "ball", (-10.4, -8.5), -19, scale=0.45, decoy=True),
+        find("PearInTree", "", "pear", (-16.7, -5.5), -34, scale=0.45, decoy=True),
+        find("BallOnRoad", "", "ball", (9.0, -9.0), -13, scale=0.35, decoy=True),
+    ]
+
+
+def level():
+    comps = [
+        {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
+        {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
+        {"class": "InputHandlerInstaller", "fields": {"_inputScreen": "prefabs/InputScreen.prefab.json"}},
+        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/LevelUI.prefab.json"}},
+        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
+        {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
+        {"class": "CollectableObjectsListInstaller", "fields": {"_listTemplate": "prefabs/FindsList.prefab.json"}},
+        {"class": "FinderInstaller", "fields": {"classNames": ["TimeSlider", "PlayButton", "WrongTapLogic", "CollectableObjectsListUI"]}},
+    ]
+    return obj("Level", comps=comps)
+
+
+def camera():
+    return obj("Camera", (0, -3, -10), comps=[{"class": "Camera", "fields": {"_orthographicSize": 6, "_backgroundColor": "#8FD3F4"}}])
+
+
 def main():
-    scene = {"objects": [picture()]}
+    scene = {"objects": [level(), camera(), picture()]}
     with open(OUT, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1)
         f.write("\n")
