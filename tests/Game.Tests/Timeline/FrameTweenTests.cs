@@ -370,7 +370,7 @@ public sealed class FrameTweenTests
     }
 
     [Fact]
-    public void A_tween_built_twice_is_driven_by_its_latest_sequence_alone()
+    public void A_tween_built_twice_rebuilds_from_its_start_pose()
     {
         var (level, actor) = LoadWithPositionTween(start: 0, finish: 15, (10, 0, 1f, 0f), (10, 20, 1f, 0.5f));
         var tween = level.Scene.FindFirst<FramesChangePositionTween>()!;
@@ -383,6 +383,10 @@ public sealed class FrameTweenTests
 
         var frame = level.Slider.Value;
         AssertPosition(PositionTweenPose(0.2f * frame), actor, $"frame {frame}");
+
+        // The rebuilt sequence starts from the actor's start pose, not from where the old one left it.
+        ShowFrame(level, 2);
+        AssertPosition(new Vector3(4f, 0f, 0f), actor, "frame 2");
     }
 
     [Fact]
