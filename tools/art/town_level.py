@@ -77,6 +77,21 @@ def walk_tween(points, loops=1):
         "_points": [{"Point": p, "Time": t, "Ease": e, "doFlipOnEnd": f} for p, t, e, f in points]}}
 
 
+def door_decoy(name):
+    """A door is a decoy while closed, and its collider turns with it, so what hides behind it opens up."""
+    path = f"@Picture/{name}"
+    return [
+        {"class": "BoxCollider2D", "fields": {"_size": [1.2, 2.04], "_offset": [0.6, 1.02]}},
+        {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
+        {"class": "WrongObject", "fields": {"_interactive": f"{path}:InteractiveObject"}},
+    ]
+
+
+def cover(width, height):
+    """A bare collider: taps on it land on nothing, so what it covers cannot be found through it."""
+    return {"class": "BoxCollider2D", "fields": {"_size": [width, height]}}
+
+
 def picture():
     kids = []
     # backdrop: four sky tiles and four meadow tiles, pivots at their bottom-left corners
@@ -86,8 +101,8 @@ def picture():
     kids.append(sprite("Hill", f"{S}hill.svg", (18, -7.2, 0), -80))
 
     # clouds drift across the sky
-    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 8.5, 0), -95, extra=[move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
-    kids.append(sprite("CloudB", f"{S}cloud_b.svg", (6, 10, 0), -95, scale=(0.8, 0.8, 1), extra=[move_tween("@Picture/CloudB", [("@Picture/Points/CloudB1", 12, "Linear", 0)])]))
+    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 8.5, 0), -95, extra=[cover(4.6, 2.0), move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
+    kids.append(sprite("CloudB", f"{S}cloud_b.svg", (6, 10, 0), -95, scale=(0.8, 0.8, 1), extra=[cover(3.6, 2.0), move_tween("@Picture/CloudB", [("@Picture/Points/CloudB1", 12, "Linear", 0)])]))
 
     # the windmill on its hill, blades turning with the timeline
     kids.append(sprite("Windmill", f"{S}windmill.svg", (18, -1.55, 0), -70))
@@ -108,9 +123,9 @@ def picture():
     for name, art, x, door in houses:
         kids.append(sprite(name, f"{S}{art}.svg", (x, GROUND, 0), -40))
     kids.append(sprite("DoorRed", f"{S}door_red.svg", (-14.6, GROUND + 0.06, 0), -30,
-                       extra=[swing_tween("@Picture/DoorRed", [((0, 70, 0), 1.5, "OutCubic"), ((0, 70, 0), 6.0, "Linear")], 1.5, start=0, finish=FRAMES)]))
+                       extra=door_decoy("DoorRed") + [swing_tween("@Picture/DoorRed", [((0, 70, 0), 1.5, "OutCubic"), ((0, 70, 0), 6.0, "Linear")], 1.5, start=0, finish=FRAMES)]))
     kids.append(sprite("DoorBlue", f"{S}door_blue.svg", (-9.0, GROUND + 0.06, 0), -30,
-                       extra=[swing_tween("@Picture/DoorBlue", [((0, 0, 0), 5.0, "Linear"), ((0, 75, 0), 1.2, "OutBack"), ((0, 75, 0), 3.0, "Linear")], 1.0)]))
+                       extra=door_decoy("DoorBlue") + [swing_tween("@Picture/DoorBlue", [((0, 0, 0), 5.0, "Linear"), ((0, 75, 0), 1.2, "OutBack"), ((0, 75, 0), 3.0, "Linear")], 1.0)]))
     kids.append(sprite("ClockTower", f"{S}clock_tower.svg", (-2.2, GROUND, 0), -45))
     kids.append(sprite("HandLong", f"{S}hand_long.svg", (-2.2, GROUND + 7.4, 0), -44,
                        extra=[turn_tween("@Picture/HandLong", [(0, 0, 270), (0, 0, 180), (0, 0, 90), (0, 0, 0)], loops=2)]))
@@ -123,7 +138,7 @@ def picture():
                        extra=[swing_tween("@Picture/ShopSign", [((0, 0, 8), 0.8, "InOutSine"), ((0, 0, 352), 1.6, "InOutSine")], 0.8, loops=3)]))
     kids.append(sprite("HouseYellow", f"{S}house_yellow.svg", (12.6, GROUND, 0), -40))
     kids.append(sprite("DoorGreen", f"{S}door_green.svg", (12.0, GROUND + 0.06, 0), -30,
-                       extra=[swing_tween("@Picture/DoorGreen", [((0, 0, 0), 8.0, "Linear"), ((0, 80, 0), 1.0, "OutCubic")], 1.0)]))
+                       extra=door_decoy("DoorGreen") + [swing_tween("@Picture/DoorGreen", [((0, 0, 0), 8.0, "Linear"), ((0, 80, 0), 1.0, "OutCubic")], 1.0)]))
 
     # street furniture and greenery
     for name, art, x, y, order, sc in [
