@@ -38,7 +38,6 @@ var app = new ApplicationInfo
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 Platform.Current.Log.Written += (line, isError) => Console.Error.WriteLine(isError ? $"error: {line}" : line);
 GameAssembly.Register();
-_ = GameSaver.Save; // start-up reads the save first, so a first run creates it
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
 // The editor mode works on the source folder, so what it writes back is not lost to the next build.
@@ -48,6 +47,8 @@ if (content is not null)
     Platform.Current.Resources = new ContentResources(content);
     Platform.Current.AssetWriter = new ContentAssetWriter(content);
 }
+
+_ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var host = new HeadlessHost(stopOnHookError: false);
 if (content is not null)

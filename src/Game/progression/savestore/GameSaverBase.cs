@@ -34,21 +34,33 @@ public abstract class GameSaverBase
     {
         var files = Platform.Current.Files;
         var folder = Settings.SavesFullDirectory;
+        if (!files.DirectoryExists(folder))
+        {
+            return;
+        }
+
+        IReadOnlyList<string> saves;
         try
         {
-            if (!files.DirectoryExists(folder))
-            {
-                return;
-            }
-
-            foreach (var file in files.ListFiles(folder))
-            {
-                files.DeleteFile(file);
-            }
+            saves = files.ListFiles(folder);
         }
         catch (Exception e) when (SaveFiles.IsFileSystemError(e))
         {
-            Platform.Current.Log.LogError($"Could not delete the saves in {folder}: {e.Message}");
+            Platform.Current.Log.LogError($"Could not list the saves in {folder}: {e.Message}");
+            return;
+        }
+
+        foreach (var file in saves)
+        {
+            try
+            {
+                files.DeleteFile(file);
+            }
+            catch (Exception e) when (SaveFiles.IsFileSystemError(e))
+            {
+                // One locked file must not keep the others.
+                Platform.Current.Log.LogError($"Could not delete {file}: {e.Message}");
+            }
         }
     }
 
