@@ -1,0 +1,38 @@
+using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Serialization;
+
+namespace Timeslide.Desktop.Fixtures;
+
+/// <summary>
+/// The host's own test scenes, opened with --scene. "desktop-probe" is the content scene of that
+/// name with the probe components added (so the content itself names only engine classes);
+/// "desktop-field" is the draw benchmark's 2,000 sprites.
+/// </summary>
+public sealed class FixtureScenes(ContentLibrary content) : ISceneSource
+{
+    public const string Probe = "desktop-probe";
+    public const string Field = "desktop-field";
+
+    private readonly ContentSceneSource _scenes = new(content);
+
+    public bool TryBuild(string name, Scene scene)
+    {
+        switch (name)
+        {
+            case Probe:
+                if (!_scenes.TryBuild(name, scene))
+                {
+                    return false;
+                }
+
+                scene.CreateObject("Probe").AddComponent<WindowProbe>();
+                scene.Find("Square")?.AddComponent<TapProbe>();
+                return true;
+            case Field:
+                SpriteField.Build(scene, content.LoadSprite);
+                return true;
+            default:
+                return false;
+        }
+    }
+}
