@@ -232,6 +232,7 @@ def finds():
         find("BallByBush", "", "ball", (-10.4, -8.5), -19, scale=0.45, decoy=True),
         find("PearInTree", "", "pear", (-16.7, -5.5), -34, scale=0.45, decoy=True),
         find("BallOnRoad", "", "ball", (9.0, -9.0), -13, scale=0.35, decoy=True),
+        find("PearOnTower", "", "pear", (-2.75, -5.35), -44, scale=0.35, decoy=True),
     ]
 
 
@@ -250,7 +251,7 @@ def level():
 
 
 def camera():
-    return obj("Camera", (0, -3, -10), comps=[{"class": "Camera", "fields": {"_orthographicSize": 6, "_backgroundColor": "#8FD3F4"}}])
+    return obj("Camera", (0, -4, -10), comps=[{"class": "Camera", "fields": {"_orthographicSize": 6, "_backgroundColor": "#8FD3F4"}}])
 
 
 def main():
