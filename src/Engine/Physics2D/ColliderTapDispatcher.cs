@@ -38,7 +38,7 @@ public sealed class ColliderTapDispatcher : IFrameSystem
                 continue;
             }
 
-            if (BlockingUiLayers != 0 && EventSystem.For(runtime).IsPointerOverUI(touch.Position, ~BlockingUiLayers))
+            if (BlockingUiLayers != 0 && EventSystem.For(runtime).IsPointerOverUI(touch.Position, BlockingUiLayers))
             {
                 continue;
             }

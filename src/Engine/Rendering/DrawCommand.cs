@@ -32,6 +32,9 @@ public struct DrawCommand
     public TextAlignment Alignment;
     public bool Wrap;
 
+    /// <summary>The renderer's material (shader name and named properties), or null for the plain sprite shader; its "_Color" is already in <see cref="Color"/>.</summary>
+    public Material? Material;
+
     /// <summary>Scissor in screen pixels (origin bottom-left) for masked UI such as a scroll view; null draws unclipped.</summary>
     public Rect? Clip;
 }

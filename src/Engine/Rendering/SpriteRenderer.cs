@@ -111,6 +111,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
         SpriteUv.Corners(sprite, _flipX, _flipY, out command.Uv0, out command.Uv1, out command.Uv2, out command.Uv3);
         var shared = SharedMaterial;
         command.Color = shared is null ? _color : _color * shared.Color;
+        command.Material = shared;
     }
 
     private static Vector2 Project(Vector2 local, Matrix4x4 m) => new(

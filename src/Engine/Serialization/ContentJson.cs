@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -24,7 +25,7 @@ public static class ContentJson
             utf8 = utf8[3..];
         }
 
-        var lines = LineStarts(utf8);
+        var parser = new Parser(file, new LineCounter(LineStarts(utf8)));
         var reader = new Utf8JsonReader(utf8, Options);
         try
         {
@@ -33,10 +34,10 @@ public static class ContentJson
                 throw new ContentException(file, 1, "the file is empty; expected a JSON object");
             }
 
-            var root = ReadValue(ref reader, lines, file);
+            var root = ReadValue(ref reader, parser);
             if (reader.Read())
             {
-                throw new ContentException(file, LineOf(lines, reader.TokenStartIndex), "more JSON after the end of the document");
+                throw new ContentException(file, parser.Lines.At(reader.TokenStartIndex), "more JSON after the end of the document");
             }
 
             return root;
@@ -50,9 +51,9 @@ public static class ContentJson
 
     public static ContentNode Parse(string text, string file) => Parse(Encoding.UTF8.GetBytes(text), file);
 
-    private static ContentNode ReadValue(ref Utf8JsonReader reader, List<int> lines, string file)
+    private static ContentNode ReadValue(ref Utf8JsonReader reader, Parser parser)
     {
-        var line = LineOf(lines, reader.TokenStartIndex);
+        var line = parser.Lines.At(reader.TokenStartIndex);
         switch (reader.TokenType)
         {
             case JsonTokenType.Null:
@@ -62,44 +63,59 @@ public static class ContentJson
             case JsonTokenType.False:
                 return ContentNode.Bool(false, line);
             case JsonTokenType.Number:
-                return ContentNode.Number(Encoding.UTF8.GetString(reader.ValueSpan), line);
-            case JsonTokenType.String:
-                return ContentNode.String(reader.GetString()!, line);
-            case JsonTokenType.StartArray:
-            {
-                var items = new List<ContentNode>();
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                if (reader.TryGetInt64(out var whole))
                 {
-                    items.Add(ReadValue(ref reader, lines, file));
+                    return ContentNode.Number(whole, line);
                 }
 
-                return ContentNode.Array(items, line);
+                // Out of a double's range reads as infinity, which every number field refuses.
+                return reader.TryGetDouble(out var real)
+                    ? ContentNode.Number(real, line, reader.TryGetUInt64(out _) ? Encoding.UTF8.GetString(reader.ValueSpan) : null)
+                    : ContentNode.Number(double.PositiveInfinity, line, Encoding.UTF8.GetString(reader.ValueSpan));
+            case JsonTokenType.String:
+                return ContentNode.String(parser.Names.Get(ref reader), line);
+            case JsonTokenType.StartArray:
+            {
+                // Children gather on one shared stack and are copied out at the exact size.
+                var items = parser.Items;
+                var start = items.Count;
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    items.Add(ReadValue(ref reader, parser));
+                }
+
+                var array = items.Count == start ? [] : CollectionsMarshal.AsSpan(items)[start..].ToArray();
+                items.RemoveRange(start, items.Count - start);
+                return ContentNode.Array(array, line);
             }
 
             case JsonTokenType.StartObject:
             {
-                var properties = new List<KeyValuePair<string, ContentNode>>();
+                var properties = parser.Properties;
+                var start = properties.Count;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    var keyLine = LineOf(lines, reader.TokenStartIndex);
-                    var key = reader.GetString()!;
-                    for (var i = 0; i < properties.Count; i++)
+                    var keyLine = parser.Lines.At(reader.TokenStartIndex);
+                    var key = parser.Names.Get(ref reader);
+                    for (var i = start; i < properties.Count; i++)
                     {
-                        if (string.Equals(properties[i].Key, key, StringComparison.Ordinal))
+                        if (ReferenceEquals(properties[i].Key, key) || string.Equals(properties[i].Key, key, StringComparison.Ordinal))
                         {
-                            throw new ContentException(file, keyLine, $"the key \"{key}\" appears twice in one object");
+                            throw new ContentException(parser.File, keyLine, $"the key \"{key}\" appears twice in one object");
                         }
                     }
 
                     reader.Read();
-                    properties.Add(new(key, ReadValue(ref reader, lines, file)));
+                    properties.Add(new(key, ReadValue(ref reader, parser)));
                 }
 
-                return ContentNode.Object(properties, line);
+                var members = properties.Count == start ? [] : CollectionsMarshal.AsSpan(properties)[start..].ToArray();
+                properties.RemoveRange(start, properties.Count - start);
+                return ContentNode.Object(members, line);
             }
 
             default:
-                throw new ContentException(file, line, $"unexpected JSON token {reader.TokenType}");
+                throw new ContentException(parser.File, line, $"unexpected JSON token {reader.TokenType}");
         }
     }
 
@@ -126,9 +142,67 @@ public static class ContentJson
         return starts;
     }
 
-    private static int LineOf(List<int> starts, long offset)
+    /// <summary>What one parse shares: the file's name, its lines, scratch stacks and the names seen.</summary>
+    private sealed class Parser(string file, LineCounter lines)
     {
-        var index = starts.BinarySearch((int)offset);
-        return (index >= 0 ? index : ~index - 1) + 1;
+        public string File { get; } = file;
+
+        public LineCounter Lines { get; } = lines;
+
+        public List<ContentNode> Items { get; } = [];
+
+        public List<KeyValuePair<string, ContentNode>> Properties { get; } = [];
+
+        public NameTable Names { get; } = new();
+    }
+
+    /// <summary>
+    /// Short strings seen before are handed out again instead of allocated anew: keys, class
+    /// names and enum values repeat thousands of times in a scene file.
+    /// </summary>
+    private sealed class NameTable
+    {
+        private const int MaxLength = 48;
+        private readonly Dictionary<string, string> _seen = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
+
+        public NameTable() => _bySpan = _seen.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        public string Get(ref Utf8JsonReader reader)
+        {
+            var raw = reader.ValueSpan;
+            if (reader.ValueIsEscaped || reader.HasValueSequence || raw.Length > MaxLength)
+            {
+                return reader.GetString()!;
+            }
+
+            Span<char> chars = stackalloc char[MaxLength];
+            var count = Encoding.UTF8.GetChars(raw, chars);
+            var span = chars[..count];
+            if (_bySpan.TryGetValue(span, out var known))
+            {
+                return known;
+            }
+
+            var text = span.ToString();
+            _seen[text] = text;
+            return text;
+        }
+    }
+
+    /// <summary>Lines of tokens in reading order: offsets only grow, so the search moves forwards.</summary>
+    private sealed class LineCounter(List<int> starts)
+    {
+        private int _index;
+
+        public int At(long offset)
+        {
+            while (_index + 1 < starts.Count && starts[_index + 1] <= offset)
+            {
+                _index++;
+            }
+
+            return _index + 1;
+        }
     }
 }

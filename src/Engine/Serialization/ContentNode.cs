@@ -4,12 +4,19 @@ namespace Timeslide.Engine.Serialization;
 
 /// <summary>
 /// One JSON value of a content file with the line it starts on, so that errors found after
-/// parsing (an unknown field, a wrong type) can still name the line.
+/// parsing (an unknown field, a wrong type) can still name the line. Kept small: a level's
+/// scene file holds tens of thousands of them.
 /// </summary>
 public sealed class ContentNode
 {
-    private static readonly List<ContentNode> NoItems = [];
-    private static readonly List<KeyValuePair<string, ContentNode>> NoProperties = [];
+    private static readonly ContentNode[] NoItems = [];
+    private static readonly KeyValuePair<string, ContentNode>[] NoProperties = [];
+
+    // A string's text, a number's text, or the children of an array or object.
+    private object? _ref;
+
+    // A number's bits (a long when whole, else a double), or a flag's 0 or 1.
+    private long _bits;
 
     private ContentNode(ContentNodeKind kind, int line)
     {
@@ -19,37 +26,55 @@ public sealed class ContentNode
 
     public ContentNodeKind Kind { get; }
 
+    /// <summary>A number written as a whole number that fits a long, exactly.</summary>
+    public bool IsWhole { get; private init; }
+
     /// <summary>The 1-based line the value starts on; 0 for a node made in code.</summary>
     public int Line { get; }
 
-    /// <summary>The string, or the number's text as written (so integers are read exactly).</summary>
-    public string? Text { get; private init; }
+    /// <summary>The string; for a number, its text (as written by the writer, or made from the value).</summary>
+    public string? Text => Kind switch
+    {
+        ContentNodeKind.String => (string)_ref!,
+        ContentNodeKind.Number => (string?)_ref ?? (IsWhole ? Whole.ToString(CultureInfo.InvariantCulture) : Value.ToString("R", CultureInfo.InvariantCulture)),
+        _ => null,
+    };
 
-    public bool Boolean { get; private init; }
+    /// <summary>A number's value.</summary>
+    public double Value => IsWhole ? _bits : BitConverter.Int64BitsToDouble(_bits);
 
-    public List<ContentNode> Items { get; private init; } = NoItems;
+    /// <summary>A whole number's value.</summary>
+    public long Whole => IsWhole ? _bits : (long)Value;
+
+    public bool Boolean => _bits != 0;
+
+    public IReadOnlyList<ContentNode> Items => _ref as IReadOnlyList<ContentNode> ?? NoItems;
 
     /// <summary>Object members in file order.</summary>
-    public List<KeyValuePair<string, ContentNode>> Properties { get; private init; } = NoProperties;
+    public IReadOnlyList<KeyValuePair<string, ContentNode>> Properties => _ref as IReadOnlyList<KeyValuePair<string, ContentNode>> ?? NoProperties;
 
     public static ContentNode Null(int line = 0) => new(ContentNodeKind.Null, line);
 
-    public static ContentNode Bool(bool value, int line = 0) => new(ContentNodeKind.Boolean, line) { Boolean = value };
+    public static ContentNode Bool(bool value, int line = 0) => new(ContentNodeKind.Boolean, line) { _bits = value ? 1 : 0 };
 
-    public static ContentNode Number(string text, int line = 0) => new(ContentNodeKind.Number, line) { Text = text };
+    /// <summary>A whole number.</summary>
+    public static ContentNode Number(long value, int line = 0) => new(ContentNodeKind.Number, line) { _bits = value, IsWhole = true };
 
-    public static ContentNode Number(double value) => Number(value.ToString("R", CultureInfo.InvariantCulture));
+    /// <summary>A number read from a file; <paramref name="text"/> keeps digits a double cannot (a huge whole number).</summary>
+    public static ContentNode Number(double value, int line, string? text = null) =>
+        new(ContentNodeKind.Number, line) { _bits = BitConverter.DoubleToInt64Bits(value), _ref = text };
 
-    public static ContentNode Number(float value) => Number(value.ToString("R", CultureInfo.InvariantCulture));
+    public static ContentNode Number(double value) => Number(value, 0, value.ToString("R", CultureInfo.InvariantCulture));
 
-    public static ContentNode Number(long value) => Number(value.ToString(CultureInfo.InvariantCulture));
+    // The shortest text that reads back as the same float, so files do not fill with float noise.
+    public static ContentNode Number(float value) => Number(value, 0, value.ToString("R", CultureInfo.InvariantCulture));
 
-    public static ContentNode String(string text, int line = 0) => new(ContentNodeKind.String, line) { Text = text };
+    public static ContentNode String(string text, int line = 0) => new(ContentNodeKind.String, line) { _ref = text ?? throw new ArgumentNullException(nameof(text)) };
 
-    public static ContentNode Array(List<ContentNode> items, int line = 0) => new(ContentNodeKind.Array, line) { Items = items };
+    public static ContentNode Array(IReadOnlyList<ContentNode> items, int line = 0) => new(ContentNodeKind.Array, line) { _ref = items };
 
-    public static ContentNode Object(List<KeyValuePair<string, ContentNode>> properties, int line = 0) =>
-        new(ContentNodeKind.Object, line) { Properties = properties };
+    public static ContentNode Object(IReadOnlyList<KeyValuePair<string, ContentNode>> properties, int line = 0) =>
+        new(ContentNodeKind.Object, line) { _ref = properties };
 
     /// <summary>The member named <paramref name="key"/> of an object, or null.</summary>
     public ContentNode? Get(string key)
@@ -84,8 +109,7 @@ public sealed class ContentNode
             case ContentNodeKind.String:
                 return string.Equals(Text, other.Text, StringComparison.Ordinal);
             case ContentNodeKind.Number:
-                return string.Equals(Text, other.Text, StringComparison.Ordinal)
-                    || double.Parse(Text!, CultureInfo.InvariantCulture) == double.Parse(other.Text!, CultureInfo.InvariantCulture);
+                return IsWhole && other.IsWhole ? Whole == other.Whole : Value == other.Value;
             case ContentNodeKind.Array:
                 if (Items.Count != other.Items.Count)
                 {
@@ -119,7 +143,7 @@ public sealed class ContentNode
         }
     }
 
-    /// <summary>A short description of the value for error messages ("the string \"x\"", "an array").</summary>
+    /// <summary>A short description of the value for error messages ("the string \"x\"", "an array of 2").</summary>
     public string Describe() => Kind switch
     {
         ContentNodeKind.Null => "null",

@@ -41,19 +41,17 @@ internal static class FieldReader
         }
 
         var known = AuthoredByName(type);
-        var outerField = scope.Field;
         foreach (var (name, value) in fields.Properties)
         {
-            scope.Field = outerField is null ? name : $"{outerField}.{name}";
+            scope.PushField(name);
             if (!known.TryGetValue(name, out var field))
             {
                 throw scope.Error(value, UnknownField(type, name, known));
             }
 
             field.SetValue(target, Read(value, field.FieldType, scope));
+            scope.PopField();
         }
-
-        scope.Field = outerField;
     }
 
     public static object? Read(ContentNode node, Type type, ReadScope scope)
@@ -178,8 +176,9 @@ internal static class FieldReader
 
     private static object ReadReal(ContentNode node, Type type, ReadScope scope)
     {
-        if (node.Kind == ContentNodeKind.Number && double.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        if (node.Kind == ContentNodeKind.Number)
         {
+            var value = node.Value;
             if (type == typeof(float))
             {
                 var single = (float)value;
@@ -208,15 +207,17 @@ internal static class FieldReader
         {
             try
             {
-                if (type == typeof(ulong) || type == typeof(nuint))
+                if (node.IsWhole)
                 {
-                    return Convert.ChangeType(ulong.Parse(node.Text!, NumberStyles.None, CultureInfo.InvariantCulture), type, CultureInfo.InvariantCulture);
+                    return type == typeof(nint) ? checked((nint)node.Whole) : Convert.ChangeType(node.Whole, type, CultureInfo.InvariantCulture);
                 }
 
-                var whole = long.Parse(node.Text!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-                return type == typeof(nint) ? (nint)whole : Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+                if (type == typeof(ulong) && ulong.TryParse(node.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var huge))
+                {
+                    return huge;
+                }
             }
-            catch (Exception e) when (e is FormatException or OverflowException)
+            catch (OverflowException)
             {
                 // Falls through to the message below.
             }
@@ -251,7 +252,8 @@ internal static class FieldReader
             for (var i = 0; i < count && ok; i++)
             {
                 var item = node.Items[i];
-                ok = item.Kind == ContentNodeKind.Number && float.TryParse(item.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i]);
+                values[i] = (float)item.Value;
+                ok = item.Kind == ContentNodeKind.Number && float.IsFinite(values[i]);
             }
 
             if (ok)
@@ -287,12 +289,12 @@ internal static class FieldReader
         }
 
         var items = node.Items;
-        var field = scope.Field;
-        IList list = type.IsArray ? Array.CreateInstance(element, items.Count) : (IList)Activator.CreateInstance(type, items.Count)!;
+        IList list = type.IsArray ? Array.CreateInstance(element, items.Count) : (IList)Activator.CreateInstance(type)!;
         for (var i = 0; i < items.Count; i++)
         {
-            scope.Field = string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]");
+            scope.PushIndex(i);
             var value = Read(items[i], element, scope);
+            scope.PopField();
             if (type.IsArray)
             {
                 list[i] = value;
@@ -303,7 +305,6 @@ internal static class FieldReader
             }
         }
 
-        scope.Field = field;
         return list;
     }
 

@@ -90,7 +90,13 @@ internal sealed class FieldWriter(ContentLibrary? library, IReadOnlyList<SceneOb
 
         if (value.GetType().IsPrimitive)
         {
-            return ContentNode.Number(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)!);
+            return value switch
+            {
+                ulong huge when huge > long.MaxValue => ContentNode.Number(huge, 0, huge.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                nint native => ContentNode.Number((long)native),
+                nuint native => ContentNode.Number((long)native),
+                _ => ContentNode.Number(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)),
+            };
         }
 
         if (AuthoredFields.IsPlainRecord(value.GetType()))

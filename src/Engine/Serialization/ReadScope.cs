@@ -15,7 +15,52 @@ internal sealed class ReadScope(ContentLibrary library, string file, FileObjects
 
     public string? Component { get; set; }
 
-    public string? Field { get; set; }
+    private readonly List<(string? Name, int Index)> _field = [];
+
+    /// <summary>
+    /// The field being read, as a path ("record.weights[2]"); built only for a message, since
+    /// the reader moves through thousands of fields and lists that have no error.
+    /// </summary>
+    public string? Field
+    {
+        get
+        {
+            if (_field.Count == 0)
+            {
+                return null;
+            }
+
+            var text = new System.Text.StringBuilder();
+            foreach (var (name, index) in _field)
+            {
+                if (name is null)
+                {
+                    text.Append('[').Append(index).Append(']');
+                }
+                else
+                {
+                    text.Append(text.Length == 0 ? "" : ".").Append(name);
+                }
+            }
+
+            return text.ToString();
+        }
+
+        set
+        {
+            _field.Clear();
+            if (value is not null)
+            {
+                _field.Add((value, 0));
+            }
+        }
+    }
+
+    public void PushField(string name) => _field.Add((name, 0));
+
+    public void PushIndex(int index) => _field.Add((null, index));
+
+    public void PopField() => _field.RemoveAt(_field.Count - 1);
 
     public string ComponentLabel { get; set; } = "component";
 

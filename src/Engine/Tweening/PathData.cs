@@ -33,7 +33,12 @@ internal sealed class PathData
     {
         _points.Clear();
         _points.Add(start);
-        _points.AddRange(WayPoints);
+        for (var i = 0; i < WayPoints.Count; i++)
+        {
+            // A locked Z makes the path flat in the start's plane, so its length is measured there too.
+            var point = WayPoints[i];
+            _points.Add(Options.LockZ ? point with { Z = start.Z } : point);
+        }
         if (Options.Closed && _points.Count > 1)
         {
             _points.Add(start);

@@ -47,4 +47,10 @@ internal enum TweenFlags : uint
 
     /// <summary>The slot is on the manager's update list.</summary>
     Listed = 1 << 16,
+
+    /// <summary>Linked to a scene object, checked each update (kept as a flag so unlinked tweens skip the lookup).</summary>
+    Linked = 1 << 17,
+
+    /// <summary>Has an update callback.</summary>
+    HasUpdate = 1 << 18,
 }

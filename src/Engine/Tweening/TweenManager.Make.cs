@@ -18,7 +18,7 @@ public sealed partial class TweenManager
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, values.Length);
         var id = Allocate(TweenKind.FloatSlot, values, duration);
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Index = index;
         core.End.X = to;
         return Handle(id);
@@ -42,7 +42,7 @@ public sealed partial class TweenManager
     {
         ArgumentNullException.ThrowIfNull(onValue);
         var id = Allocate(TweenKind.FloatCallback, null, duration);
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Start.X = from;
         core.End.X = to;
         core.Flags |= TweenFlags.FixedStart;
@@ -124,21 +124,27 @@ public sealed partial class TweenManager
         }
 
         _extra[id] = path;
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Set(TweenFlags.LookAlong, options.LookAhead > 0f);
         core.Set(TweenFlags.LockZ, options.LockZ);
-        _links[id] = transform.SceneObject;
+        Link(id, transform.SceneObject);
         return Handle(id);
     }
 
-    private Tween Handle(int id) => new(this, id, _core[id].Version);
+    private Tween Handle(int id) => new(this, id, Slot(id).Version);
+
+    private void Link(int id, SceneObject? owner)
+    {
+        _links[id] = owner;
+        Slot(id).Set(TweenFlags.Linked, owner is not null);
+    }
 
     private Tween WithAccessors(TweenKind kind, Delegate getter, Delegate setter, Vector4 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var id = Allocate(kind, null, duration);
-        _core[id].End = to;
+        Slot(id).End = to;
         _getters[id] = getter;
         _setters[id] = setter;
         return Handle(id);
@@ -148,8 +154,8 @@ public sealed partial class TweenManager
     {
         ArgumentNullException.ThrowIfNull(transform);
         var id = Allocate(kind, transform, duration);
-        _core[id].End = new Vector4(to, 0f);
-        _links[id] = transform.SceneObject;
+        Slot(id).End = new Vector4(to, 0f);
+        Link(id, transform.SceneObject);
         return Handle(id);
     }
 
@@ -157,22 +163,22 @@ public sealed partial class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var id = Allocate(kind, target, duration);
-        _core[id].End = to;
-        _links[id] = (target as Component)?.SceneObject;
+        Slot(id).End = to;
+        Link(id, (target as Component)?.SceneObject);
         return Handle(id);
     }
 
     private Tween Rotation(TweenKind kind, Transform transform, Vector3 eulerDegrees, float duration, RotateMode mode)
     {
         var tween = OnTransform(kind, transform, eulerDegrees, duration);
-        _core[tween.Id].Set(TweenFlags.ShortestRotation, mode == RotateMode.Shortest);
+        Slot(tween.Id).Set(TweenFlags.ShortestRotation, mode == RotateMode.Shortest);
         return tween;
     }
 
     private Tween Punch(TweenKind kind, Transform transform, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         var tween = OnTransform(kind, transform, punch, duration);
-        ref var core = ref _core[tween.Id];
+        ref var core = ref Slot(tween.Id);
         core.Index = Math.Max(0, vibrato);
         core.End.W = Math.Clamp(elasticity, 0f, 1f);
         return tween;
@@ -181,7 +187,7 @@ public sealed partial class TweenManager
     private Tween Shake(TweenKind kind, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut, bool fullRandom)
     {
         var tween = OnTransform(kind, transform, strength, duration);
-        ref var core = ref _core[tween.Id];
+        ref var core = ref Slot(tween.Id);
         core.Index = Math.Max(0, vibrato);
         core.End.W = Math.Clamp(randomness, 0f, 180f);
         core.Seed = (int)NextSeed();

@@ -5,7 +5,7 @@ public sealed partial class TweenManager
 {
     private void Step(int id, float delta)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         delta *= core.TimeScale;
         if ((core.Flags & TweenFlags.Backwards) != 0)
@@ -80,7 +80,9 @@ public sealed partial class TweenManager
         core.Flags &= ~TweenFlags.Completed;
         Apply(id);
         RunCallback(_onUpdate[id]);
-        if (reachedEnd && core.Version == version)
+
+        // The update callback may have completed or killed it already.
+        if (reachedEnd && core.Version == version && (core.Flags & TweenFlags.Completed) == 0)
         {
             Finish(id, version);
         }
@@ -88,7 +90,7 @@ public sealed partial class TweenManager
 
     private void StepBackwards(int id, float delta)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if ((core.Flags & TweenFlags.Started) == 0)
         {
             // Never moved forwards: there is nothing to go back over.
@@ -141,7 +143,7 @@ public sealed partial class TweenManager
     /// <summary>Reads the start values and runs the start callback, once per tween.</summary>
     private void Begin(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Flags |= TweenFlags.Started;
         CaptureStart(id);
         RunCallback(_onStart[id]);
@@ -150,7 +152,7 @@ public sealed partial class TweenManager
     /// <summary>Marks a tween complete at its end: the completion callback runs once, then an auto-kill tween dies.</summary>
     private void Finish(int id, int version)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Flags = (core.Flags & ~TweenFlags.Playing) | TweenFlags.Completed;
         RunCallback(_onComplete[id]);
 
@@ -187,7 +189,7 @@ public sealed partial class TweenManager
 
     internal void Goto(int id, float time, bool andPlay)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         core.DelayElapsed = core.Delay;
         if ((core.Flags & TweenFlags.Started) == 0)
@@ -206,7 +208,7 @@ public sealed partial class TweenManager
         core.Set(TweenFlags.Playing, andPlay && !atEnd);
         Apply(id);
         RunCallback(_onUpdate[id]);
-        if (core.Version != version || !atEnd)
+        if (core.Version != version || !atEnd || (core.Flags & TweenFlags.Completed) != 0)
         {
             return;
         }
@@ -223,7 +225,7 @@ public sealed partial class TweenManager
 
     internal void Rewind(int id, bool includeDelay, bool andPlay)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         core.Flags &= ~(TweenFlags.Completed | TweenFlags.Backwards | TweenFlags.Playing);
         if (includeDelay)
@@ -249,13 +251,20 @@ public sealed partial class TweenManager
 
     internal void Complete(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if ((core.Flags & TweenFlags.Completed) != 0)
         {
             return;
         }
 
         var version = core.Version;
+        if ((core.Flags & TweenFlags.Started) != 0 && (core.AtEnd || (core.Loops < 0 && core.LoopTime >= core.Duration)))
+        {
+            // Already at the end (asked from its own update callback): only the completion is left.
+            Finish(id, version);
+            return;
+        }
+
         if (core.Loops < 0)
         {
             // An endless tween completes at the end of the loop it is in.
@@ -272,7 +281,7 @@ public sealed partial class TweenManager
             core.LoopTime = core.Duration;
             Apply(id);
             RunCallback(_onUpdate[id]);
-            if (core.Version == version)
+            if (core.Version == version && (core.Flags & TweenFlags.Completed) == 0)
             {
                 Finish(id, version);
             }
@@ -285,7 +294,7 @@ public sealed partial class TweenManager
 
     internal void Play(int id, bool? backwards)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if (backwards is bool b)
         {
             core.Set(TweenFlags.Backwards, b);
@@ -299,17 +308,17 @@ public sealed partial class TweenManager
         core.Set(TweenFlags.Playing, back ? !atStart : !atEnd);
     }
 
-    internal void Pause(int id) => _core[id].Flags &= ~TweenFlags.Playing;
+    internal void Pause(int id) => Slot(id).Flags &= ~TweenFlags.Playing;
 
     internal void Kill(int id, bool complete, bool killAfter)
     {
-        var version = _core[id].Version;
+        var version = Slot(id).Version;
         if (complete)
         {
             Complete(id);
         }
 
-        if (killAfter && _core[id].Version == version)
+        if (killAfter && Slot(id).Version == version)
         {
             KillSlot(id);
         }
@@ -327,7 +336,7 @@ public sealed partial class TweenManager
     {
         if (tween.IsValidIn(this))
         {
-            _links[tween.Id] = owner;
+            Link(tween.Id, owner);
         }
     }
 
@@ -345,5 +354,9 @@ public sealed partial class TweenManager
             _ => _onComplete,
         };
         list[tween.Id] = callback;
+        if (which == 1)
+        {
+            Slot(tween.Id).Set(TweenFlags.HasUpdate, callback is not null);
+        }
     }
 }

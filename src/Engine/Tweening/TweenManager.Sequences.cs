@@ -10,7 +10,7 @@ public sealed partial class TweenManager
     public Sequence Sequence()
     {
         var id = Allocate(TweenKind.Sequence, null, 0f);
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Ease = Ease.Linear;
         _extra[id] = _sequencePool.Count > 0 ? _sequencePool.Pop() : new SequenceData();
         return new Sequence(new Tween(this, id, core.Version));
@@ -26,7 +26,7 @@ public sealed partial class TweenManager
         }
 
         var id = child.Id;
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if ((core.Flags & TweenFlags.Nested) != 0)
         {
             throw new InvalidOperationException("The tween is already a step of a sequence.");
@@ -54,7 +54,7 @@ public sealed partial class TweenManager
         var data = (SequenceData)_extra[sequence]!;
         data.Children.Add(id);
         data.Starts.Add(start);
-        ref var owner = ref _core[sequence];
+        ref var owner = ref Slot(sequence);
         owner.Duration = Math.Max(owner.Duration, start + core.FullDuration);
     }
 
@@ -63,14 +63,14 @@ public sealed partial class TweenManager
     {
         var data = (SequenceData)_extra[sequence]!;
         var last = data.Children.Count - 1;
-        return last < 0 ? 0f : data.Starts[last] - _core[data.Children[last]].Delay;
+        return last < 0 ? 0f : data.Starts[last] - Slot(data.Children[last]).Delay;
     }
 
     internal void AppendInterval(int sequence, float seconds)
     {
         if (float.IsFinite(seconds) && seconds > 0f)
         {
-            _core[sequence].Duration += seconds;
+            Slot(sequence).Duration += seconds;
         }
     }
 
@@ -101,7 +101,7 @@ public sealed partial class TweenManager
     /// </summary>
     private void ApplySequence(int id, float time)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         var forwards = time >= core.Start.X;
         core.Start.X = time;
@@ -120,7 +120,7 @@ public sealed partial class TweenManager
 
     private void GotoStep(int id, float localTime)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         var full = core.FullDuration;
         var time = Math.Clamp(localTime, 0f, full);

@@ -10,7 +10,7 @@ public sealed partial class TweenManager
 {
     private void CaptureStart(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var target = _targets[id];
         if ((core.Flags & TweenFlags.FixedStart) == 0)
         {
@@ -67,7 +67,7 @@ public sealed partial class TweenManager
 
     private void Apply(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var progress = core.Duration > 0f ? core.LoopTime / core.Duration : 1f;
         var loops = 0f;
         if (core.LoopType == LoopType.Yoyo)

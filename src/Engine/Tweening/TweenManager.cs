@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
@@ -17,7 +18,13 @@ public sealed partial class TweenManager : IFrameSystem
     private readonly EngineRuntime? _runtime;
     private readonly Stack<SequenceData> _sequencePool = new();
     private readonly Stack<PathData> _pathPool = new();
-    private TweenCore[] _core;
+    private const int ChunkShift = 10;
+    private const int ChunkSize = 1 << ChunkShift;
+
+    // Tween state in fixed chunks: growing adds a chunk and never moves a tween, so a ref taken
+    // before a callback (which may make tweens and grow the pool) stays valid after it.
+    private TweenCore[][] _chunks;
+    private int _capacity;
     private object?[] _targets;
     private Delegate?[] _getters;
     private Delegate?[] _setters;
@@ -37,8 +44,14 @@ public sealed partial class TweenManager : IFrameSystem
     /// <summary>A manager not tied to a runtime: advance it yourself with <see cref="Advance"/>.</summary>
     public TweenManager(int capacity = 64)
     {
-        capacity = Math.Max(capacity, 4);
-        _core = new TweenCore[capacity];
+        capacity = Math.Max(ChunkSize, (capacity + ChunkSize - 1) & ~(ChunkSize - 1));
+        _chunks = new TweenCore[capacity / ChunkSize][];
+        for (var i = 0; i < _chunks.Length; i++)
+        {
+            _chunks[i] = new TweenCore[ChunkSize];
+        }
+
+        _capacity = capacity;
         _targets = new object?[capacity];
         _getters = new Delegate?[capacity];
         _setters = new Delegate?[capacity];
@@ -71,7 +84,7 @@ public sealed partial class TweenManager : IFrameSystem
     public int ActiveCount { get; private set; }
 
     /// <summary>Slots the pool has made so far; stays flat once warm.</summary>
-    public int Capacity => _core.Length;
+    public int Capacity => _capacity;
 
     /// <summary>The tween manager of <paramref name="runtime"/>, made and added to its frame on first use.</summary>
     public static TweenManager For(EngineRuntime runtime)
@@ -109,21 +122,24 @@ public sealed partial class TweenManager : IFrameSystem
         for (var read = 0; read < count; read++)
         {
             var id = _active[read];
-            var flags = _core[id].Flags;
+            var flags = Slot(id).Flags;
             if ((flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
-                var link = _links[id];
-                if (link is not null && link.IsDestroyed)
+                if ((flags & TweenFlags.Linked) != 0 && _links[id]!.IsDestroyed)
                 {
                     KillSlot(id);
                 }
                 else if ((flags & TweenFlags.Playing) != 0)
                 {
-                    Step(id, (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime);
+                    var delta = (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime;
+                    if (!TryStepFloatSlot(id, flags, delta))
+                    {
+                        Step(id, delta);
+                    }
                 }
             }
 
-            ref var core = ref _core[id];
+            ref var core = ref Slot(id);
             if ((core.Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
                 _active[write++] = id;
@@ -138,7 +154,7 @@ public sealed partial class TweenManager : IFrameSystem
         for (var read = count; read < _activeCount; read++)
         {
             var id = _active[read];
-            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
+            if ((Slot(id).Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive)
             {
                 _active[write++] = id;
             }
@@ -150,6 +166,47 @@ public sealed partial class TweenManager : IFrameSystem
 
         _activeCount = write;
         RethrowCallbackError();
+    }
+
+    /// <summary>
+    /// The common case in one short path: a float slot moving forwards inside a loop, with no
+    /// delay or callback due. Anything else (an end, a loop turn, a callback) takes the full step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryStepFloatSlot(int id, TweenFlags flags, float delta)
+    {
+        const TweenFlags mask = TweenFlags.Backwards | TweenFlags.Started | TweenFlags.Snapping | TweenFlags.HasUpdate;
+        ref var core = ref Slot(id);
+        if (core.Kind != TweenKind.FloatSlot || (flags & mask) != TweenFlags.Started || core.DelayElapsed < core.Delay)
+        {
+            return false;
+        }
+
+        var time = core.LoopTime + (delta * core.TimeScale);
+        var duration = core.Duration;
+        if (time >= duration)
+        {
+            return false;
+        }
+
+        core.LoopTime = time;
+        var progress = time / duration;
+        var loops = 0f;
+        if (core.LoopType == LoopType.Yoyo)
+        {
+            if ((core.LoopIndex & 1) == 1)
+            {
+                progress = 1f - progress;
+            }
+        }
+        else if (core.LoopType == LoopType.Incremental)
+        {
+            loops = core.LoopIndex;
+        }
+
+        var eased = Easing.Evaluate(core.Ease == Ease.Unset ? DefaultEase : core.Ease, progress) + loops;
+        Unsafe.As<float[]>(_targets[id]!)[core.Index] = core.Start.X + ((core.End.X - core.Start.X) * eased);
+        return true;
     }
 
     /// <summary>Kills every tween, without completing them.</summary>
@@ -169,7 +226,7 @@ public sealed partial class TweenManager : IFrameSystem
         for (var i = 0; i < _activeCount; i++)
         {
             var id = _active[i];
-            if ((_core[id].Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive
+            if ((Slot(id).Flags & (TweenFlags.Alive | TweenFlags.Nested)) == TweenFlags.Alive
                 && (ReferenceEquals(_targets[id], target) || ReferenceEquals(_links[id], target)))
             {
                 KillSlot(id);
@@ -181,9 +238,12 @@ public sealed partial class TweenManager : IFrameSystem
     }
 
     internal bool IsValid(int id, int version) =>
-        (uint)id < (uint)_used && _core[id].Version == version && (_core[id].Flags & TweenFlags.Alive) != 0;
+        (uint)id < (uint)_used && Slot(id).Version == version && (Slot(id).Flags & TweenFlags.Alive) != 0;
 
-    internal ref TweenCore Core(int id) => ref _core[id];
+    internal ref TweenCore Core(int id) => ref Slot(id);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref TweenCore Slot(int id) => ref _chunks[id >> ChunkShift][id & (ChunkSize - 1)];
 
     private int Allocate(TweenKind kind, object? target, float duration)
     {
@@ -194,7 +254,7 @@ public sealed partial class TweenManager : IFrameSystem
         }
         else
         {
-            if (_used == _core.Length)
+            if (_used == _capacity)
             {
                 Grow();
             }
@@ -202,7 +262,7 @@ public sealed partial class TweenManager : IFrameSystem
             id = _used++;
         }
 
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         var version = core.Version;
         core = default;
         core.Version = version;
@@ -224,8 +284,15 @@ public sealed partial class TweenManager : IFrameSystem
 
     private void Grow()
     {
-        var size = _core.Length * 2;
-        Array.Resize(ref _core, size);
+        var size = _capacity * 2;
+        var chunks = _chunks.Length;
+        Array.Resize(ref _chunks, size / ChunkSize);
+        for (var i = chunks; i < _chunks.Length; i++)
+        {
+            _chunks[i] = new TweenCore[ChunkSize];
+        }
+
+        _capacity = size;
         Array.Resize(ref _targets, size);
         Array.Resize(ref _getters, size);
         Array.Resize(ref _setters, size);
@@ -240,7 +307,7 @@ public sealed partial class TweenManager : IFrameSystem
     /// <summary>Ends a tween without completing it; its slot returns to the pool once off the update list.</summary>
     private void KillSlot(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         if ((core.Flags & TweenFlags.Alive) == 0)
         {
             return;
@@ -281,7 +348,7 @@ public sealed partial class TweenManager : IFrameSystem
 
     private void Unlist(int id)
     {
-        ref var core = ref _core[id];
+        ref var core = ref Slot(id);
         core.Flags &= ~TweenFlags.Listed;
         if ((core.Flags & TweenFlags.Alive) == 0)
         {

@@ -13,13 +13,15 @@ internal readonly ref struct FillContext
     private readonly Sprite? _sprite;
     private readonly Color _color;
     private readonly Rect? _clip;
+    private readonly Material? _material;
     private readonly float _u0;
     private readonly float _v0;
     private readonly float _u1;
     private readonly float _v1;
 
-    public FillContext(DrawList list, Rect rect, Matrix4x4 matrix, Sprite? sprite, Color color, Rect? clip)
+    public FillContext(DrawList list, Rect rect, Matrix4x4 matrix, Sprite? sprite, Color color, Rect? clip, Material? material)
     {
+        _material = material;
         _list = list;
         _rect = rect;
         _matrix = matrix;
@@ -38,6 +40,7 @@ internal readonly ref struct FillContext
         command.Texture = _sprite?.Texture;
         command.Color = _color;
         command.Clip = _clip;
+        command.Material = _material;
         command.P0 = Point(a);
         command.P1 = Point(b);
         command.P2 = Point(c);

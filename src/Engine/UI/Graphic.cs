@@ -70,6 +70,9 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     /// <summary>Appends this element's commands in screen pixels, its alpha multiplied by <paramref name="alpha"/>.</summary>
     protected internal abstract void AppendDrawCommands(DrawList list, float alpha, Rect? clip);
 
+    /// <summary>Appends this element's commands as drawn outside any group or mask (tools and tests).</summary>
+    internal void AppendDrawCommandsForTest(DrawList list) => AppendDrawCommands(list, 1f, null);
+
     /// <summary>The colour to draw with: own colour, material tint and the groups' alpha.</summary>
     protected Color DrawColor(float alpha)
     {

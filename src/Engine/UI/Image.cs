@@ -153,7 +153,7 @@ public sealed class Image : Graphic, IFillTarget, ILayoutElement
             return;
         }
 
-        var context = new FillContext(list, DrawRect, Transform.LocalToWorldMatrix, _sprite, color, clip);
+        var context = new FillContext(list, DrawRect, Transform.LocalToWorldMatrix, _sprite, color, clip, Material);
         if (_type == ImageType.Simple || amount >= 1f)
         {
             context.Quad(Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);

@@ -107,7 +107,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             return;
         }
 
-        _pointerStart = Viewport.ScreenPointToLocal(pointer.Position);
+        // From the press, not from where the threshold was passed, so the content stays under the finger.
+        _pointerStart = Viewport.ScreenPointToLocal(pointer.PressPosition);
         _contentStart = _content.AnchoredPosition;
         _dragging = true;
     }
@@ -128,12 +129,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             var view = ViewRect();
             if (offset.X != 0f)
             {
-                position.X -= RubberDelta(offset.X, view.Width);
+                position.X -= ScrollMath.RubberDelta(offset.X, view.Width);
             }
 
             if (offset.Y != 0f)
             {
-                position.Y -= RubberDelta(offset.Y, view.Height);
+                position.Y -= ScrollMath.RubberDelta(offset.Y, view.Height);
             }
         }
 
@@ -174,7 +175,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 var at = axis == 0 ? position.X : position.Y;
                 if (_movementType == ScrollMovementType.Elastic && off != 0f)
                 {
-                    at = SmoothDamp(at, at + off, ref speed, _elasticity, dt);
+                    at = ScrollMath.SmoothDamp(at, at + off, ref speed, _elasticity, dt);
                     if (MathF.Abs(speed) < 1f)
                     {
                         speed = 0f;
@@ -227,29 +228,6 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             _previousPosition = now;
             OnValueChanged.Invoke(NormalizedPosition);
         }
-    }
-
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        (1f - (1f / ((MathF.Abs(overStretching) * 0.55f / MathF.Max(viewSize, 1e-3f)) + 1f))) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>A critically damped spring towards the target, as game engines commonly smooth a follow.</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        var change = current - target;
-        var temp = (velocity + (omega * change)) * dt;
-        velocity = (velocity - (omega * temp)) * exp;
-        var result = target + ((change + temp) * exp);
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            velocity = (result - target) / dt;
-        }
-
-        return result;
     }
 
     private void SetContentPosition(Vector2 position)

@@ -1,0 +1,186 @@
+"""Lays out the market-town level: writes content/scenes/Town.scene.json.
+
+The picture is 48 x 24 world units (x -24..24, y -12..12). Every actor is placed here with its
+key points, so the level stays data: run from the repository root: python3 tools/art/town_level.py
+"""
+import json
+import os
+
+OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes", "Town.scene.json")
+S = "sprites/town/"
+F = "sprites/finds/"
+
+FRAMES, TIME = 60, 12.0
+GROUND = -8.6          # where houses stand
+WALK = -9.25           # where pedestrians walk on the sidewalk
+LANE_NEAR, LANE_FAR = -11.05, -10.35
+
+
+def obj(name, pos=(0, 0, 0), rot=None, scale=None, comps=None, children=None, active=True):
+    o = {"name": name, "position": list(pos)}
+    if rot:
+        o["rotation"] = list(rot)
+    if scale:
+        o["scale"] = list(scale)
+    if not active:
+        o["active"] = False
+    if comps:
+        o["components"] = comps
+    if children:
+        o["children"] = children
+    return o
+
+
+def sprite(name, path, pos, order, scale=None, rot=None, children=None, extra=None, color=None):
+    fields = {"_sprite": path, "_sortingOrder": order}
+    if color:
+        fields["_color"] = color
+    comps = [{"class": "SpriteRenderer", "fields": fields}]
+    if extra:
+        comps += extra
+    return obj(name, pos, rot, scale, comps, children)
+
+
+def point(name, x, y):
+    return obj(name, (x, y, 0))
+
+
+def move_tween(target, points, start=0, finish=FRAMES, loops=1):
+    """points: (name, time, ease, delay)."""
+    return {"class": "FramesChangePositionTween", "fields": {
+        "transformToChange": target, "_startMoveFrame": start, "_finishMoveFrame": finish, "loopMoveCount": loops,
+        "_points": [{"Point": p, "Time": t, "Ease": e, "DelayBefore": d} for p, t, e, d in points]}}
+
+
+def turn_tween(target, angles, loops=1, finish=FRAMES):
+    return {"class": "FramesChangeRotationTween", "fields": {
+        "transformToChange": target, "_startMoveFrame": 0, "_finishMoveFrame": finish, "loopMoveCount": loops,
+        "_points": [list(a) for a in angles]}}
+
+
+def swing_tween(target, points, back_time, start=0, finish=FRAMES, loops=1, back_ease="InOutSine"):
+    return {"class": "FramesChangeRotationPointsTween", "fields": {
+        "transformToChange": target, "_startMoveFrame": start, "_finishMoveFrame": finish, "loopMoveCount": loops,
+        "_points": [{"Point": list(a), "Time": t, "Ease": e} for a, t, e in points],
+        "_startPoint": {"Point": [0, 0, 0], "Time": back_time, "Ease": back_ease}}}
+
+
+def path_tween(target, points, look=True, path="CatmullRom", ease="InOutQuart"):
+    return {"class": "FramesPathChangePositionTween", "fields": {
+        "transformToChange": target, "_startMoveFrame": 0, "_finishMoveFrame": FRAMES,
+        "_points": points, "lookAlong": look, "pathType": path, "ease": ease}}
+
+
+def walk_tween(points, loops=1):
+    return {"class": "WalkingHumanAnimationController", "fields": {
+        "_startMoveFrame": 0, "_finishMoveFrame": FRAMES, "loopMoveCount": loops,
+        "_points": [{"Point": p, "Time": t, "Ease": e, "doFlipOnEnd": f} for p, t, e, f in points]}}
+
+
+def picture():
+    kids = []
+    # backdrop: four sky tiles and four meadow tiles, pivots at their bottom-left corners
+    for i in range(4):
+        kids.append(sprite(f"Sky{i}", f"{S}sky_{i}.svg", (-24 + 12 * i, -3, 0), -100))
+        kids.append(sprite(f"Meadow{i}", f"{S}meadow_{i}.svg", (-24 + 12 * i, -12, 0), -90))
+    kids.append(sprite("Hill", f"{S}hill.svg", (18, -7.2, 0), -80))
+
+    # clouds drift across the sky
+    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 8.5, 0), -95, extra=[move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
+    kids.append(sprite("CloudB", f"{S}cloud_b.svg", (6, 10, 0), -95, scale=(0.8, 0.8, 1), extra=[move_tween("@Picture/CloudB", [("@Picture/Points/CloudB1", 12, "Linear", 0)])]))
+
+    # the windmill on its hill, blades turning with the timeline
+    kids.append(sprite("Windmill", f"{S}windmill.svg", (18, -1.55, 0), -70))
+    kids.append(sprite("Blades", f"{S}windmill_blades.svg", (18, 5.2, 0), -69, scale=(0.8, 0.8, 1),
+                       extra=[turn_tween("@Picture/Blades", [(0, 0, 270), (0, 0, 180), (0, 0, 90), (0, 0, 0)], loops=3)]))
+    kids.append(sprite("Kite", f"{S}kite.svg", (21, 4, 0), -68, scale=(0.7, 0.7, 1),
+                       extra=[path_tween("@Picture/Kite", ["@Picture/Points/Kite1", "@Picture/Points/Kite2", "@Picture/Points/Kite3", "@Picture/Points/Kite4", "@Picture/Points/Kite5"], look=False, ease="InOutSine")]))
+    kids.append(sprite("HillWalker", f"{S}person_c.svg", (16.1, -4.9, 0), -66, scale=(0.45, 0.45, 1),
+                       extra=[walk_tween([("@Picture/Points/Hill1", 5, "InOutSine", True), ("@Picture/Points/Hill0", 5, "InOutSine", True)])]))
+
+    # river and footbridge on the left
+    kids.append(sprite("Bridge", f"{S}bridge.svg", (-20.4, -7.2, 0), -60, scale=(0.7, 0.7, 1)))
+    kids.append(sprite("Boat", f"{S}boat.svg", (-20.2, -5.2, 0), -61, scale=(0.5, 0.5, 1),
+                       extra=[move_tween("@Picture/Boat", [("@Picture/Points/Boat1", 4, "InOutSine", 1), ("@Picture/Points/Boat0", 4, "InOutSine", 1)])]))
+
+    # the row of houses, doors that open on the timeline
+    houses = [("HouseRed", "house_red", -14, "door_red"), ("HouseBlue", "house_blue", -8.4, "door_blue")]
+    for name, art, x, door in houses:
+        kids.append(sprite(name, f"{S}{art}.svg", (x, GROUND, 0), -40))
+    kids.append(sprite("DoorRed", f"{S}door_red.svg", (-14.6, GROUND + 0.06, 0), -30,
+                       extra=[swing_tween("@Picture/DoorRed", [((0, 70, 0), 1.5, "OutCubic"), ((0, 70, 0), 6.0, "Linear")], 1.5, start=0, finish=FRAMES)]))
+    kids.append(sprite("DoorBlue", f"{S}door_blue.svg", (-9.0, GROUND + 0.06, 0), -30,
+                       extra=[swing_tween("@Picture/DoorBlue", [((0, 0, 0), 5.0, "Linear"), ((0, 75, 0), 1.2, "OutBack"), ((0, 75, 0), 3.0, "Linear")], 1.0)]))
+    kids.append(sprite("ClockTower", f"{S}clock_tower.svg", (-2.2, GROUND, 0), -45))
+    kids.append(sprite("HandLong", f"{S}hand_long.svg", (-2.2, GROUND + 7.4, 0), -44,
+                       extra=[turn_tween("@Picture/HandLong", [(0, 0, 270), (0, 0, 180), (0, 0, 90), (0, 0, 0)], loops=2)]))
+    kids.append(sprite("HandShort", f"{S}hand_short.svg", (-2.2, GROUND + 7.4, 0), -43, rot=(0, 0, 300),
+                       extra=[turn_tween("@Picture/HandShort", [(0, 0, 240)])]))
+    kids.append(sprite("Vane", f"{S}weather_vane.svg", (-2.2, GROUND + 13.1, 0), -46, scale=(0.7, 0.7, 1),
+                       extra=[swing_tween("@Picture/Vane", [((0, 180, 0), 2.0, "InOutSine"), ((0, 0, 0), 2.0, "InOutSine")], 2.0, loops=2)]))
+    kids.append(sprite("Shop", f"{S}shop.svg", (5.6, GROUND, 0), -40))
+    kids.append(sprite("ShopSign", f"{S}shop_sign.svg", (9.6, GROUND + 5.0, 0), -39, scale=(0.8, 0.8, 1),
+                       extra=[swing_tween("@Picture/ShopSign", [((0, 0, 8), 0.8, "InOutSine"), ((0, 0, 352), 1.6, "InOutSine")], 0.8, loops=3)]))
+    kids.append(sprite("HouseYellow", f"{S}house_yellow.svg", (12.6, GROUND, 0), -40))
+    kids.append(sprite("DoorGreen", f"{S}door_green.svg", (12.0, GROUND + 0.06, 0), -30,
+                       extra=[swing_tween("@Picture/DoorGreen", [((0, 0, 0), 8.0, "Linear"), ((0, 80, 0), 1.0, "OutCubic")], 1.0)]))
+
+    # street furniture and greenery
+    for name, art, x, y, order, sc in [
+        ("Oak", "tree_oak", -17.4, GROUND, -35, 1.0), ("Pine", "tree_pine", -5.2, GROUND, -36, 0.9),
+        ("Pine2", "tree_pine", 23.2, GROUND, -36, 0.8), ("Oak2", "tree_oak", 21.5, GROUND, -35, 0.9),
+        ("Bush", "bush", -11.3, GROUND, -20, 1.0), ("Bush2", "bush", 9.4, GROUND, -20, 0.9),
+        ("Fence", "fence", 18.6, GROUND, -21, 1.0), ("Lamp", "lamp", 0.6, GROUND - 0.5, -15, 1.0),
+        ("Lamp2", "lamp", -19.2, GROUND - 0.5, -15, 1.0), ("Bench", "bench", -5.4, GROUND - 0.55, -16, 1.0),
+    ]:
+        kids.append(sprite(name, f"{S}{art}.svg", (x, y, 0), order, scale=(sc, sc, 1)))
+
+    # people and the dog on the sidewalk
+    kids.append(sprite("Walker", f"{S}person_a.svg", (-14.1, GROUND + 0.05, 0), -32, scale=(0.6, 0.6, 1),
+                       extra=[walk_tween([("@Picture/Points/Walk0", 1.5, "Linear", False), ("@Picture/Points/Walk1", 5, "Linear", True), ("@Picture/Points/Walk2", 5.5, "Linear", True)])]))
+    kids.append(sprite("Crosser", f"{S}person_b.svg", (3.2, WALK, 0), -5, scale=(0.6, 0.6, 1),
+                       extra=[walk_tween([("@Picture/Points/Cross0", 3.5, "Linear", False), ("@Picture/Points/Cross1", 2.5, "Linear", True), ("@Picture/Points/Cross2", 3, "Linear", False)])]))
+    kids.append(sprite("Dog", f"{S}dog.svg", (8, WALK + 0.1, 0), -14, scale=(0.6, 0.6, 1),
+                       extra=[walk_tween([("@Picture/Points/Dog1", 4, "InOutSine", True), ("@Picture/Points/Dog0", 4, "InOutSine", True)], loops=1)]))
+
+    # traffic: the red car stops at the crossing while the pedestrian crosses, the bus stops at the stop
+    kids.append(sprite("CarRed", f"{S}car_red.svg", (-28, LANE_NEAR, 0), -3, scale=(0.8, 0.8, 1),
+                       extra=[move_tween("@Picture/CarRed", [("@Picture/Points/CarStop", 3.5, "OutQuad", 0), ("@Picture/Points/CarAway", 4.0, "InQuad", 3.5)])]))
+    kids.append(sprite("Bus", f"{S}bus.svg", (30, LANE_FAR, 0), -8, scale=(0.8, 0.8, 1),
+                       extra=[move_tween("@Picture/Bus", [("@Picture/Points/BusStop", 4.5, "OutQuad", 0.5), ("@Picture/Points/BusAway", 4.0, "InQuad", 2.0)])]))
+    kids.append(sprite("CarTeal", f"{S}car_teal.svg", (30, LANE_FAR - 0.1, 0), -7, scale=(-0.8, 0.8, 1),
+                       extra=[move_tween("@Picture/CarTeal", [("@Picture/Points/TealAway", 5.0, "InOutSine", 6.5)])]))
+
+    # the sky: a balloon rises, a bird flies a wavy path, looking along it
+    kids.append(sprite("Balloon", f"{S}balloon.svg", (9, -1, 0), -75, scale=(0.7, 0.7, 1),
+                       extra=[move_tween("@Picture/Balloon", [("@Picture/Points/Balloon1", 6, "InOutSine", 0), ("@Picture/Points/Balloon2", 6, "InOutSine", 0)])]))
+    kids.append(sprite("Bird", f"{S}bird.svg", (-22, 5, 0), -50, scale=(0.7, 0.7, 1),
+                       extra=[path_tween("@Picture/Bird", [f"@Picture/Points/Bird{i}" for i in range(6)])]))
+
+    points = [
+        point("CloudA1", -2, 9.2), point("CloudB1", 22, 9.6),
+        point("Kite1", 22.5, 6.5), point("Kite2", 20.5, 8), point("Kite3", 23, 9), point("Kite4", 21, 7), point("Kite5", 22, 5),
+        point("Hill0", 16.1, -4.9), point("Hill1", 18.4, -2.1),
+        point("Boat0", -20.2, -5.2), point("Boat1", -19.7, -6.0),
+        point("Walk0", -14.1, WALK), point("Walk1", -10.5, WALK), point("Walk2", -21.5, WALK),
+        point("Cross0", 3.2, WALK), point("Cross1", 3.2, -11.6), point("Cross2", 3.2, WALK),
+        point("Dog0", 8, WALK + 0.1), point("Dog1", 14, WALK + 0.1),
+        point("CarStop", -0.2, LANE_NEAR), point("CarAway", 30, LANE_NEAR),
+        point("BusStop", 14, LANE_FAR), point("BusAway", -30, LANE_FAR),
+        point("TealAway", -30, LANE_FAR - 0.1),
+        point("Balloon1", 11, 5), point("Balloon2", 7, 9.5),
+        point("Bird0", -22, 5), point("Bird1", -15, 8), point("Bird2", -8, 4.5), point("Bird3", 0, 7.5), point("Bird4", 8, 4), point("Bird5", 15, 7),
+    ]
+    kids.append(obj("Points", children=points))
+    return obj("Picture", children=kids)
+
+
+def main():
+    scene = {"objects": [picture()]}
+    with open(OUT, "w", encoding="utf-8") as f:
+        json.dump(scene, f, indent=1)
+        f.write("\n")
+
+
+if __name__ == "__main__":
+    main()
