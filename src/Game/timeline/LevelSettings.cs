@@ -1,0 +1,45 @@
+/// <summary>
+/// The level's parameters: how many frames its timeline has and how long it lasts, and the parts
+/// a level made of several parts is split into.
+/// </summary>
+public class LevelSettings : Component
+{
+    internal const int DefaultFramesCount = 15;
+    internal const float DefaultTime = 3f;
+
+    [Authored]
+    internal int _framesCount = DefaultFramesCount;
+
+    [Authored]
+    internal float _time = DefaultTime;
+
+    [Authored]
+    internal float _cloudsDelay = 1f;
+
+    [Authored]
+    internal List<SceneObject> _partsParents = [];
+
+    /// <summary>Frames run from 0 to this value. Never below 1: every frame/second conversion divides by it.</summary>
+    public int FramesCount => _framesCount > 0 ? _framesCount : 1;
+
+    /// <summary>Seconds the whole timeline lasts; a level without a positive time falls back to the default.</summary>
+    public float Time => _time > 0f && float.IsFinite(_time) ? _time : DefaultTime;
+
+    public float CloudsDelay => _cloudsDelay;
+
+    public bool IsPartable => _partsParents is { Count: > 0 };
+
+    protected override void OnCreated()
+    {
+        // A timeline of no frames or no seconds would turn every position into a division by zero.
+        if (_framesCount <= 0)
+        {
+            Platform.Current.Log.LogError($"LevelSettings on '{SceneObject.GetPath()}': the frames count {_framesCount} is not positive; the timeline uses {FramesCount}.");
+        }
+
+        if (!(_time > 0f && float.IsFinite(_time)))
+        {
+            Platform.Current.Log.LogError($"LevelSettings on '{SceneObject.GetPath()}': the time {_time} is not a positive number of seconds; the timeline uses {Time}.");
+        }
+    }
+}
