@@ -102,32 +102,32 @@ public class ContentLoadBenchmark
 
         return text.Append("] }\n").ToString();
     }
-}
 
-public sealed class BenchMover : Component
-{
-    public int frames;
-    public float speed = 1f;
-    public string label = "";
-    public Vector3 offset;
-    public List<float> keys = [];
-    public Timeslide.Engine.Rendering.Color tint = Timeslide.Engine.Rendering.Color.White;
-}
+    private sealed class BenchMover : Component
+    {
+        public int frames;
+        public float speed = 1f;
+        public string label = "";
+        public Vector3 offset;
+        public List<float> keys = [];
+        public Timeslide.Engine.Rendering.Color tint = Timeslide.Engine.Rendering.Color.White;
+    }
 
-public sealed class BenchLink : Component
-{
-    public SceneObject? target;
-    public BenchMover? mover;
+    private sealed class BenchLink : Component
+    {
+        public SceneObject? target;
+        public BenchMover? mover;
 
-    [Inject(Optional = true)]
-    private BenchService? _service;
+        [Inject(Optional = true)]
+        private BenchService? _service;
 
-    public BenchService? Service => _service;
-}
+        public BenchService? Service => _service;
+    }
 
-public sealed class BenchService;
+    private sealed class BenchService;
 
-public sealed class BenchInstaller : Installer
-{
-    public override void Install(SceneContainer container) => container.RegisterInstance(new BenchService());
+    private sealed class BenchInstaller : Installer
+    {
+        public override void Install(SceneContainer container) => container.RegisterInstance(new BenchService());
+    }
 }

@@ -20,6 +20,7 @@ public class UiBenchmark
     private HeadlessHost _host = null!;
     private Canvas _canvas = null!;
     private EventSystem _events = null!;
+    private float _dragX = 300f;
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +32,10 @@ public class UiBenchmark
         _canvas = _host.Scene!.FindFirst<Canvas>()!;
         _events = EventSystem.For(_host.Runtime);
         _host.Step(10);
+
+        // A finger held on the first bar, dragging it to and fro in the frame benchmark.
+        _host.Press(new Vector2(_dragX, 30f));
+        _host.Step(2);
     }
 
     /// <summary>What the UI costs a frame before drawing: fit, lay out, and ray-cast one pointer.</summary>
@@ -42,6 +47,16 @@ public class UiBenchmark
         _hits.Clear();
         _events.RaycastAll(new Vector2(300f, 75f), _hits);
         return _hits.Count;
+    }
+
+    /// <summary>A whole frame of this UI while a finger drags a scroll bar: dispatch, layout, scrolling and the draw list.</summary>
+    [Benchmark]
+    public int FrameWhileDragging()
+    {
+        _dragX = _dragX > 400f ? 200f : _dragX + 7f;
+        _host.MovePointer(new Vector2(_dragX, 30f));
+        _host.Step();
+        return _host.Runtime.GetService<DrawList>()!.Count;
     }
 
     private static void Build(Scene scene)

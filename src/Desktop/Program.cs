@@ -40,12 +40,15 @@ Platform.Current.Log.Written += (line, isError) => Console.Error.WriteLine(isErr
 GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
-var content = ContentLibrary.Locate();
+// The editor mode works on the source folder, so what it writes back is not lost to the next build.
+var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source) : ContentLibrary.Locate();
 if (content is not null)
 {
     Platform.Current.Resources = new ContentResources(content);
     Platform.Current.AssetWriter = new ContentAssetWriter(content);
 }
+
+_ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var host = new HeadlessHost(stopOnHookError: false);
 if (content is not null)
@@ -54,6 +57,16 @@ if (content is not null)
 }
 
 host.WithScenes(new CodeSceneSource().Add("Boot", _ => { }));
-host.Load(options.Scene ?? "Boot");
-host.Step(options.Frames ?? 60);
+try
+{
+    host.Load(options.Scene ?? "Boot");
+    host.Step(options.Frames ?? 60);
+}
+catch (ContentException fault)
+{
+    // A broken content file is the designer's to fix: say where, not a stack trace.
+    Console.Error.WriteLine($"timeslide: content error: {fault.Message}");
+    return 1;
+}
+
 return 0;

@@ -10,6 +10,9 @@ namespace Timeslide.Engine.Assets;
 /// </summary>
 public static class ImageHeader
 {
+    /// <summary>The largest side an image may have; larger sizes are typing slips, not art.</summary>
+    public const int MaxSide = 1 << 15;
+
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>The size of a PNG; false with a reason when the bytes are not one.</summary>
@@ -82,6 +85,12 @@ public static class ImageHeader
             if (w is not > 0 || h is not > 0)
             {
                 reason = "an SVG without a usable size (expected width and height, or a viewBox)";
+                return false;
+            }
+
+            if (w > MaxSide || h > MaxSide)
+            {
+                reason = string.Create(CultureInfo.InvariantCulture, $"an SVG of {w} x {h} pixels; expected at most {MaxSide} on a side");
                 return false;
             }
 

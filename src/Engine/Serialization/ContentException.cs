@@ -60,13 +60,17 @@ public sealed class ContentException : Exception
     private static string Compose(string file, int line, string? objectPath, string? component, string? field, string problem, string componentLabel)
     {
         var text = new StringBuilder();
-        text.Append(file);
-        if (line > 0)
+        if (!string.IsNullOrEmpty(file))
         {
-            text.Append(':').Append(line);
+            text.Append(file);
+            if (line > 0)
+            {
+                text.Append(':').Append(line);
+            }
+
+            text.Append(": ");
         }
 
-        text.Append(": ");
         var parts = 0;
         void Part(string label, string? value, bool quoted)
         {

@@ -20,6 +20,8 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneAsset> _sceneAssets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Asset> _others = new(StringComparer.Ordinal);
     private readonly List<(string Suffix, Func<ContentLibrary, string, Asset> Load)> _loaders = [];
+    private readonly List<string> _added = [];
+    private int _depth;
 
     public ContentLibrary(ContentRoot root)
     {
@@ -60,7 +62,9 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Reads a scene file into fresh detached root objects, fields set, no hook run.</summary>
-    public List<SceneObject> ReadScene(string path)
+    public List<SceneObject> ReadScene(string path) => Guarded(() => ReadSceneNow(Normal(path)));
+
+    private List<SceneObject> ReadSceneNow(string path)
     {
         var root = Parse(path);
         var scope = new ReadScope(this, path, null);
@@ -80,9 +84,10 @@ public sealed class ContentLibrary
     }
 
     /// <summary>The template object of a prefab file: detached, never live, shared per path.</summary>
-    public SceneObject LoadPrefab(string path)
+    public SceneObject LoadPrefab(string path) => Guarded(() => LoadPrefabNow(Normal(path)));
+
+    private SceneObject LoadPrefabNow(string path)
     {
-        path = Normal(path);
         if (_prefabs.TryGetValue(path, out var cached))
         {
             return cached;
@@ -92,23 +97,15 @@ public sealed class ContentLibrary
         var scope = new ReadScope(this, path, null);
         CheckKeys(node, scope, ["root"], "a prefab file");
         var rootNode = node.Get("root") ?? throw scope.Error(node, "a prefab without \"root\"; expected { \"root\": { \"name\": ... } }");
-        try
-        {
-            // Kept before its fields are read, so templates that refer to each other resolve.
-            var roots = ObjectTreeReader.Read(this, path, [rootNode], made => Remember(path, made[0]));
-            return roots[0];
-        }
-        catch
-        {
-            Forget(path);
-            throw;
-        }
+        // Kept before its fields are read, so templates that refer to each other resolve.
+        return ObjectTreeReader.Read(this, path, [rootNode], made => Remember(path, made[0]))[0];
     }
 
     /// <summary>The data asset of a file "data/NAME.asset.json", shared per path.</summary>
-    public DataAsset LoadData(string path)
+    public DataAsset LoadData(string path) => Guarded(() => LoadDataNow(Normal(path)));
+
+    private DataAsset LoadDataNow(string path)
     {
-        path = Normal(path);
         if (_data.TryGetValue(path, out var cached))
         {
             return cached;
@@ -151,17 +148,10 @@ public sealed class ContentLibrary
 
         asset.AssetPath = path;
         _data[path] = asset;
-        try
+        _added.Add(path);
+        if (node.Get("fields") is { } fields)
         {
-            if (node.Get("fields") is { } fields)
-            {
-                FieldReader.ReadFields(asset, fields, scope);
-            }
-        }
-        catch
-        {
-            _data.Remove(path);
-            throw;
+            FieldReader.ReadFields(asset, fields, scope);
         }
 
         return asset;
@@ -182,7 +172,7 @@ public sealed class ContentLibrary
     }
 
     /// <summary>A sprite: "sprites/x.svg", "sprites/x.png", or a named rectangle "sprites/sheet.png#name".</summary>
-    public Sprite LoadSprite(string reference) => Sprites.LoadSprite(reference, null);
+    public Sprite LoadSprite(string reference) => Sprites.LoadSprite(Normal(reference), null);
 
     public Texture LoadTexture(string path) => Sprites.LoadTexture(Normal(path), null, null);
 
@@ -195,13 +185,14 @@ public sealed class ContentLibrary
             RequireFile(path, null, null);
             var name = path.StartsWith("scenes/", StringComparison.Ordinal) ? path["scenes/".Length..^SceneSuffix.Length] : path[..^SceneSuffix.Length];
             _sceneAssets[path] = asset = new SceneAsset { AssetPath = path, SceneName = name };
+            _added.Add(path);
         }
 
         return asset;
     }
 
     /// <summary>Any asset by the kind its path names.</summary>
-    public Asset LoadAsset(string path) => LoadAsset(path, null, null);
+    public Asset LoadAsset(string path) => Guarded(() => LoadAsset(path, null, null));
 
     /// <summary>The path a template or asset was loaded from, or null for objects made in code.</summary>
     public string? PathOf(object value) => value switch
@@ -297,6 +288,7 @@ public sealed class ContentLibrary
                     asset = load(this, path);
                     asset.AssetPath = path;
                     _others[path] = asset;
+                    _added.Add(path);
                 }
 
                 return asset;
@@ -338,13 +330,41 @@ public sealed class ContentLibrary
     {
         _prefabs[path] = template;
         _prefabPaths[template] = path;
+        _added.Add(path);
     }
 
-    private void Forget(string path)
+    /// <summary>
+    /// Runs one load. When the outermost load fails, every template and asset it added is dropped
+    /// again, so nothing keeps a reference to a half-read object and a fixed file loads afresh.
+    /// </summary>
+    private T Guarded<T>(Func<T> load)
     {
-        if (_prefabs.Remove(path, out var template))
+        var outermost = _depth++ == 0;
+        try
         {
-            _prefabPaths.Remove(template);
+            return load();
+        }
+        catch when (outermost)
+        {
+            foreach (var path in _added)
+            {
+                _data.Remove(path);
+                _sceneAssets.Remove(path);
+                _others.Remove(path);
+                if (_prefabs.Remove(path, out var template))
+                {
+                    _prefabPaths.Remove(template);
+                }
+            }
+
+            throw;
+        }
+        finally
+        {
+            if (--_depth == 0)
+            {
+                _added.Clear();
+            }
         }
     }
 

@@ -42,6 +42,29 @@ public sealed class ContentRoot
     }
 
     /// <summary>
+    /// The content folder the build copies from: the first content/ found walking up from the
+    /// current folder, then from the executable's folder, skipping the copy beside the
+    /// executable. The authoring editor mode writes here, so edits outlive the next build.
+    /// </summary>
+    public static ContentRoot? LocateSource(string? startDirectory = null)
+    {
+        var copy = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, FolderName));
+        foreach (var start in new[] { startDirectory ?? System.IO.Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.GetFullPath(Path.Combine(dir.FullName, FolderName));
+                if (System.IO.Directory.Exists(candidate) && !string.Equals(candidate, copy, StringComparison.Ordinal))
+                {
+                    return new ContentRoot(candidate);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// The full file path of an asset path. <paramref name="file"/> and <paramref name="line"/>
     /// name where the path was written, for the error when it leads outside content.
     /// </summary>

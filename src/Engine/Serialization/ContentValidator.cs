@@ -1,3 +1,7 @@
+using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Injection;
+using Timeslide.Engine.Scenes;
+
 namespace Timeslide.Engine.Serialization;
 
 /// <summary>
@@ -55,12 +59,35 @@ public static class ContentValidator
         return report;
     }
 
+    /// <summary>
+    /// Reads a scene and composes it as a load does (installers, then injection) in a runtime of
+    /// its own, so a missing service shows here too. It never goes live: no hook runs.
+    /// </summary>
+    private static void Compose(ContentLibrary library, string path)
+    {
+        var roots = library.ReadScene(path);
+        var scene = new Scene(path, new EngineRuntime());
+        foreach (var root in roots)
+        {
+            scene.Add(root);
+        }
+
+        try
+        {
+            SceneContainer.Compose(scene);
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw new ContentException(path, 0, $"the scene does not compose: {e.Message}");
+        }
+    }
+
     /// <summary>Loads one file by its kind; false for a file no loader takes.</summary>
     private static bool Check(ContentLibrary library, string path)
     {
         if (path.EndsWith(ContentLibrary.SceneSuffix, StringComparison.Ordinal))
         {
-            library.ReadScene(path);
+            Compose(library, path);
             return true;
         }
 

@@ -21,9 +21,18 @@ public interface IFileSystem
 
     void WriteAllBytes(string path, byte[] bytes);
 
+    /// <summary>
+    /// Writes the bytes and flushes them to the disc before returning, so that a crash afterwards
+    /// finds them whole. A file system without a disc may simply write them.
+    /// </summary>
+    void WriteAllBytesToDisc(string path, byte[] bytes) => WriteAllBytes(path, bytes);
+
     void DeleteFile(string path);
 
-    /// <summary>Moves <paramref name="source"/> over <paramref name="destination"/>, replacing it atomically where the OS can.</summary>
+    /// <summary>
+    /// Moves <paramref name="source"/> over <paramref name="destination"/>, replacing it atomically
+    /// where the OS can: a reader sees the old file or the new one, never a mix.
+    /// </summary>
     void Replace(string source, string destination);
 
     IReadOnlyList<string> ListFiles(string directory, string pattern = "*");

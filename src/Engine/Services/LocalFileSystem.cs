@@ -5,6 +5,7 @@ namespace Timeslide.Engine.Services;
 /// <summary>The real file system, with relative paths taken from the persistent data folder.</summary>
 public sealed class LocalFileSystem(string persistentDataPath) : IFileSystem
 {
+    private const int ReplaceAttempts = 5;
     private static readonly UTF8Encoding Utf8NoMark = new(false);
 
     public string PersistentDataPath { get; } = Path.GetFullPath(persistentDataPath);
@@ -25,9 +26,46 @@ public sealed class LocalFileSystem(string persistentDataPath) : IFileSystem
 
     public void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(Full(path), bytes);
 
+    public void WriteAllBytesToDisc(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(Full(path), FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
     public void DeleteFile(string path) => File.Delete(Full(path));
 
-    public void Replace(string source, string destination) => File.Move(Full(source), Full(destination), overwrite: true);
+    /// <summary>
+    /// A rename on Linux and macOS, followed by a flush of the folder so the new name survives a
+    /// power loss. On Windows the move replaces the file in one step, but a virus scanner or an
+    /// indexer may hold it for a moment: a few short retries ride that out.
+    /// </summary>
+    public void Replace(string source, string destination)
+    {
+        var from = Full(source);
+        var to = Full(destination);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.Move(from, to, overwrite: true);
+            FolderFlush.Flush(Path.GetDirectoryName(to));
+            return;
+        }
+
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                File.Move(from, to, overwrite: true);
+                return;
+            }
+            catch (Exception e) when (attempt < ReplaceAttempts && e is IOException or UnauthorizedAccessException)
+            {
+#pragma warning disable RS0030 // a bounded pause of at most a fifth of a second, on Windows only
+                Thread.Sleep(10 * attempt);
+#pragma warning restore RS0030
+            }
+        }
+    }
 
     public IReadOnlyList<string> ListFiles(string directory, string pattern = "*") =>
         Directory.Exists(Full(directory)) ? Directory.GetFiles(Full(directory), pattern) : [];

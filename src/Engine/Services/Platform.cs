@@ -40,6 +40,9 @@ public sealed class Platform
     /// <summary>Writes data assets back to content in the editor mode; the content loader sets it.</summary>
     public Assets.IAssetWriter? AssetWriter { get; set; }
 
+    /// <summary>Encodes textures held in memory as PNG and reads image files into them.</summary>
+    public Assets.IImageCodec Images { get; set; } = new Assets.PngCodec();
+
     /// <summary>Measures text; the desktop host sets its font service here.</summary>
     public Rendering.ITextMeasurer Text { get; set; } = new Rendering.ApproximateTextMeasurer();
 

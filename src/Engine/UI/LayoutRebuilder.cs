@@ -23,6 +23,8 @@ public static class LayoutRebuilder
             return;
         }
 
+        // Takes in direct moves of transforms, so clones made later copy current anchored positions.
+        obj.GetComponent<RectTransform>()?.Sync();
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {

@@ -28,6 +28,20 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void TheEditorModeFindsTheSourceContentRatherThanTheCopyBesideTheExecutable()
+    {
+        var copy = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "content"));
+        Assert.True(Directory.Exists(copy), "the build copies content/ beside the executable");
+
+        var source = ContentRoot.LocateSource(AppContext.BaseDirectory);
+
+        Assert.NotNull(source);
+        Assert.NotEqual(copy, source.Directory);
+        Assert.True(File.Exists(Path.Combine(source.Directory, "scenes", "Boot.scene.json")));
+        Assert.Equal(copy, ContentRoot.Locate()!.Directory);
+    }
+
+    [Fact]
     public async Task TheExecutableChecksItsOwnContentAndPasses()
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "timeslide.dll");

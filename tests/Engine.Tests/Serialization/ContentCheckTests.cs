@@ -43,6 +43,24 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void ASceneIsComposedSoAMissingServiceIsAnErrorAndNoHookRuns()
+    {
+        using var folder = new ContentFolder();
+        var tag = Guid.NewGuid().ToString("N");
+        folder.Write("scenes/NoService.scene.json", $$"""{ "objects": [ { "name": "A", "components": [ { "class": "FxJournal", "fields": { "tag": "{{tag}}" } } ] } ] }""");
+        folder.Write("scenes/WithService.scene.json", $$"""
+            { "objects": [ { "name": "I", "components": [ { "class": "FxInstaller", "fields": { "serviceName": "{{tag}}" } } ] },
+                           { "name": "A", "components": [ { "class": "FxJournal", "fields": { "tag": "{{tag}}" } } ] } ] }
+            """);
+
+        var report = ContentValidator.CheckAll(folder.Root);
+
+        var error = Assert.Single(report.Errors);
+        Assert.Equal("scenes/NoService.scene.json: the scene does not compose: FxJournal on 'A' asks for a FxService in its field '_service', but the scene's container has no FxService.", error.Message);
+        Assert.Equal([$"install:{tag}", $"{tag}:construct({tag})"], FxJournal.Journal.Where(e => e.Contains(tag, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void AKindOfFileAddedByAnotherLoaderIsChecked()
     {
         using var folder = new ContentFolder();
@@ -89,5 +107,6 @@ public class ContentCheckTests
         // The test binaries have no content/ beside them, so the walk up finds the folder made here.
         Assert.NotNull(found);
         Assert.Equal(Path.GetFullPath(folder.Directory), found.Directory);
+        Assert.Equal(found.Directory, ContentRoot.LocateSource(below)?.Directory);
     }
 }

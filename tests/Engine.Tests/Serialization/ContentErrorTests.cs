@@ -202,6 +202,28 @@ public class ContentErrorTests
         Assert.Equal(4, library.LoadPrefab("prefabs/P.prefab.json").GetComponent<FxAllKinds>()!.count);
     }
 
+    [Fact]
+    public void AFailedLoadDropsEverythingItAddedSoNothingPointsAtAHalfReadTemplate()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("prefabs/A.prefab.json", """
+            { "root": { "name": "A", "components": [
+              { "class": "FxAllKinds", "fields": { "settings": "data/D.asset.json" } },
+              { "class": "FxLinks", "fields": { "outside": "prefabs/B.prefab.json" } } ] } }
+            """);
+        folder.Write("data/D.asset.json", """{ "class": "FxSettings", "fields": { "prefab": "prefabs/A.prefab.json" } }""");
+        folder.Write("prefabs/B.prefab.json", """{ "root": { "name": "B", "layer": -1 } }""");
+        var library = folder.NewLibrary();
+        Assert.Throws<ContentException>(() => library.LoadPrefab("prefabs/A.prefab.json"));
+
+        folder.Write("prefabs/B.prefab.json", """{ "root": { "name": "B" } }""");
+        var a = library.LoadPrefab("prefabs/A.prefab.json");
+        var d = library.LoadData<FxSettings>("data/D.asset.json");
+
+        Assert.Same(a, d.prefab);
+        Assert.Same(d, a.GetComponent<FxAllKinds>()!.settings);
+    }
+
     private static void Load(ContentLibrary library, string path)
     {
         if (path.EndsWith(".scene.json", StringComparison.Ordinal))

@@ -122,16 +122,9 @@ public class FieldKindsTests
     {
         using var folder = new ContentFolder();
         folder.Write("data/Other.asset.json", """{ "class": "FxOtherAsset", "fields": { "value": 2 } }""");
-        var previous = Services.Platform.Current;
-        Services.Platform.Current = Services.Platform.CreateHeadless();
-        try
-        {
-            Assert.Null(new ContentResources(folder.NewLibrary()).Load<FxSettings>("Other"));
-            Assert.Contains(Services.Platform.Current.Log.Errors, e => e.Contains("expected a FxSettings asset named 'Other', found a FxOtherAsset", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Services.Platform.Current = previous;
-        }
+        var log = new Services.EngineLog();
+
+        Assert.Null(new ContentResources(folder.NewLibrary(), log).Load<FxSettings>("Other"));
+        Assert.Equal(["data/Other.asset.json: expected a FxSettings asset named 'Other', found a FxOtherAsset"], log.Errors);
     }
 }

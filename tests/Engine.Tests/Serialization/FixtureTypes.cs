@@ -7,13 +7,13 @@ using Timeslide.Engine.Scenes;
 // Classes the fixture files name. Their names start with "Fx" so they never meet a game class of the same name.
 namespace Timeslide.Engine.Tests.Serialization;
 
-public enum FxMood
+internal enum FxMood
 {
     Calm,
     Busy,
 }
 
-public sealed class FxRecord
+internal sealed class FxRecord
 {
     public int count;
     public string label = "";
@@ -21,13 +21,13 @@ public sealed class FxRecord
     public FxRecord? inner;
 }
 
-public struct FxPoint
+internal struct FxPoint
 {
     public float x;
     public List<int>? tags;
 }
 
-public sealed class FxAllKinds : Component
+internal sealed class FxAllKinds : Component
 {
     public bool flag;
     public int count = 7;
@@ -73,7 +73,7 @@ public sealed class FxAllKinds : Component
     }
 }
 
-public sealed class FxLinks : Component
+internal sealed class FxLinks : Component
 {
     public SceneObject? target;
     public Transform? place;
@@ -85,7 +85,7 @@ public sealed class FxLinks : Component
     public SceneObject? outside;
 }
 
-public sealed class FxSettings : DataAsset
+internal sealed class FxSettings : DataAsset
 {
     public int volume = 5;
     public string title = "";
@@ -94,13 +94,13 @@ public sealed class FxSettings : DataAsset
     public Sprite? icon;
 }
 
-public sealed class FxOtherAsset : DataAsset
+internal sealed class FxOtherAsset : DataAsset
 {
     public int value;
 }
 
 /// <summary>Writes what happens to it into <see cref="Journal"/>, to show the order of composition.</summary>
-public sealed class FxJournal : Component
+internal sealed class FxJournal : Component
 {
     public static readonly System.Collections.Concurrent.ConcurrentQueue<string> Journal = new();
 
@@ -116,12 +116,12 @@ public sealed class FxJournal : Component
     protected override void OnCreated() => Journal.Enqueue($"{tag}:created");
 }
 
-public sealed class FxService
+internal sealed class FxService
 {
     public string Name { get; init; } = "";
 }
 
-public sealed class FxInstaller : Installer
+internal sealed class FxInstaller : Installer
 {
     public string serviceName = "";
 

@@ -65,6 +65,24 @@ public class ReferenceTests
     }
 
     [Fact]
+    public void ReferencesInListsOfAClonedTreeLeadToTheClonesAndTemplatesStayShared()
+    {
+        using var folder = new ContentFolder(withFixtures: true);
+        var library = folder.NewLibrary();
+        var picture = library.ReadScene("scenes/AllKinds.scene.json")[0];
+
+        var clone = ObjectCloner.Clone(picture);
+        var links = clone.FindChild("Driver")!.GetComponent<FxLinks>()!;
+
+        Assert.Equal([clone, clone.FindChild("Car"), null], links.targets);
+        Assert.Same(clone.Transform, links.place);
+        Assert.Same(links, links.any);
+        Assert.Same(library.LoadPrefab("prefabs/Icon.prefab.json"), links.template);
+        Assert.Same(picture.FindChild("Car")!.GetComponent<FxAllKinds>()!.sprite, clone.FindChild("Car")!.GetComponent<FxAllKinds>()!.sprite);
+        Assert.NotSame(picture.FindChild("Driver")!.GetComponent<FxLinks>()!.targets, links.targets);
+    }
+
+    [Fact]
     public void ACloneCopiesStructRecordsWithoutSharingTheirLists()
     {
         using var folder = new ContentFolder(withFixtures: true);

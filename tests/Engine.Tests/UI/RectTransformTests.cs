@@ -65,6 +65,20 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void A_clone_of_a_moved_element_appears_where_the_element_is()
+    {
+        var world = new UiTestScene(1280, 720);
+        var canvas = world.Canvas();
+        var marker = UiTestScene.Element("Marker", canvas.SceneObject);
+        marker.Transform.Position = new Vector3(300f, 200f, 0f);
+        world.Host.Step();
+
+        var clone = world.Scene.Instantiate(marker.SceneObject, canvas.SceneObject);
+
+        Assert.Equal(new Vector3(300f, 200f, 0f), clone.Transform.Position);
+    }
+
+    [Fact]
     public void Anchors_from_the_safe_area_fit_the_rectangle_to_it()
     {
         var world = new UiTestScene(100, 200);

@@ -58,6 +58,36 @@ public sealed class ScrollRectTests
         Assert.Equal(0f, content.AnchoredPosition.X, 1);
     }
 
+    [Fact]
+    public void A_drag_that_starts_on_a_button_in_the_view_scrolls_and_does_not_click()
+    {
+        var (world, scroll, content) = Build(ScrollMovementType.Clamped);
+        scroll.HorizontalNormalizedPosition = 0.5f;
+        var button = UiTestScene.ImageAt("Icon", content.SceneObject, new Rect(300f, 0f, 100f, 100f)).SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.Subscribe(() => clicks++);
+
+        Drag(world, 50f, 60f);
+
+        Assert.Equal(0, clicks);
+        Assert.True(content.AnchoredPosition.X >= -240.5f, $"content at {content.AnchoredPosition.X}");
+    }
+
+    [Fact]
+    public void The_viewport_clips_what_is_drawn_and_hit_inside_it()
+    {
+        var (world, _, content) = Build(ScrollMovementType.Clamped);
+        UiTestScene.ImageAt("Outside", content.SceneObject, new Rect(500f, 0f, 100f, 100f));
+        var hits = new List<RaycastResult>();
+
+        EventSystem.For(world.Runtime).RaycastAll(new Vector2(550f, 50f), hits);
+        world.Host.Step();
+
+        Assert.Empty(hits);
+        var outside = world.Runtime.GetService<DrawList>()!.Commands[^1];
+        Assert.Equal(new Rect(0f, 0f, 300f, 100f), outside.Clip);
+    }
+
     private static void Drag(UiTestScene world, float fromX, float byX)
     {
         world.Host.Press(new Vector2(fromX, 50f));

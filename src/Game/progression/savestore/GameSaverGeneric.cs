@@ -1,0 +1,295 @@
+namespace Mirefold.GameSaver;
+
+/// <summary>
+/// The store for one pair of record types: the save record and the named profiles of the run,
+/// kept in memory and mirrored to JSON files (or, in the editor, to override assets). Each pair
+/// of types has its own static state.
+/// </summary>
+public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
+    where TSave : class, new()
+    where TProfile : class, new()
+{
+    protected static readonly Event OnBeforeSavingSave = new();
+    protected static readonly Event OnSavedSave = new();
+    protected static readonly Event OnBeforeLoadSave = new();
+    protected static readonly Event OnLoadedSave = new();
+    protected static readonly Event<string> OnBeforeLoadProfile = new();
+    protected static readonly Event<string> OnLoadedProfile = new();
+    protected static readonly Event<string> OnBeforeSavingProfile = new();
+    protected static readonly Event<string> OnSavedProfile = new();
+
+    private static TSave? s_save;
+    private static Dictionary<string, TProfile?> s_profiles;
+
+    static GameSaverGeneric()
+    {
+        s_profiles = new(StringComparer.Ordinal);
+        // Touching the base's event runs its static set-up first, so its reset is registered
+        // (and runs) before this one, which subscribes again.
+        OnSavesDeleted.Subscribe(SavesDeleted);
+        Platform.RegisterReset(ResetStatics);
+    }
+
+    /// <summary>The save record: read from disc on first access, and again after the saves were deleted.</summary>
+    public static TSave Save
+    {
+        get
+        {
+            if (s_save is null)
+            {
+                LoadSaveFromFile();
+            }
+
+            return s_save!;
+        }
+    }
+
+    /// <summary>Writes the save record. Callers change the record of <see cref="Save"/> in place, then call this.</summary>
+    public static void SaveChanged()
+    {
+        Raise(OnBeforeSavingSave);
+        SaveToDisc();
+        Raise(OnSavedSave);
+    }
+
+    /// <summary>The profile of that name, read or created on first use; none once the saves were deleted.</summary>
+    public static TProfile? GetProfile(string name) => IsSafeName(name, "profile") ? LoadProfileFromFile(name) : null;
+
+    public static void SaveProfile(string name)
+    {
+        if (!IsSafeName(name, "profile"))
+        {
+            return;
+        }
+
+        if (!s_profiles.ContainsKey(name))
+        {
+            Platform.Current.Log.LogError($"The profile '{name}' was never loaded, so there is nothing to save");
+            return;
+        }
+
+        Raise(OnBeforeSavingProfile, name);
+        SaveProfileToDisc(name);
+        Raise(OnSavedProfile, name);
+    }
+
+    /// <summary>Writes the texture's PNG encoding as <c>name.png</c> in the save folder.</summary>
+    public static void SaveTexture(Texture texture, string name)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!IsSafeName(name, "texture") || !JsonSaver.CheckOrCreateDirectory(Settings.SavesFullDirectory))
+        {
+            return;
+        }
+
+        if (Platform.Current.Images.EncodeToPng(texture) is not { } png)
+        {
+            Platform.Current.Log.LogError($"The texture {texture} holds no pixels to save as {name}");
+            return;
+        }
+
+        SaveFiles.Write(TexturePath(name), png);
+    }
+
+    /// <summary>The texture saved as <c>name.png</c>, or none when there is no such file or it is not an image.</summary>
+    public static Texture? LoadTexture(string name)
+    {
+        if (!IsSafeName(name, "texture"))
+        {
+            return null;
+        }
+
+        var platform = Platform.Current;
+        var path = TexturePath(name);
+        if (!platform.Files.FileExists(path))
+        {
+            return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = platform.Files.ReadAllBytes(path);
+        }
+        catch (Exception e) when (SaveFiles.IsFileSystemError(e))
+        {
+            platform.Log.LogError($"Could not read {path}: {e.Message}");
+            return null;
+        }
+
+        var texture = new Texture { Width = 2, Height = 2, Pixels = new byte[2 * 2 * 4], AssetPath = path };
+        if (!platform.Images.LoadImage(texture, bytes))
+        {
+            platform.Log.LogError($"{path} is not an image the game can read");
+            return null;
+        }
+
+        return texture;
+    }
+
+    private static void SavesDeleted()
+    {
+        s_save = null;
+        foreach (var name in new List<string>(s_profiles.Keys))
+        {
+            s_profiles[name] = null;
+            SaveProfile(name);
+        }
+
+        SaveChanged();
+    }
+
+    private static int GetEncryptionKeyWithCurrentSettings()
+    {
+        var settings = Settings;
+        var app = Platform.Current.App;
+        var scramble = app.IsDevelopmentBuild || app.IsEditor ? settings.EncryptInDevBuilds : settings.EncryptInRelease;
+        return scramble && settings.EncryptionKey != 0 ? SafeEncryptionKey(settings.EncryptionKey) : 0;
+    }
+
+    private static void LoadSaveFromFile()
+    {
+        Raise(OnBeforeLoadSave);
+        LoadSaveFromDisc();
+        if (s_save is null)
+        {
+            s_save = new TSave();
+            SaveToDisc();
+        }
+
+        Raise(OnLoadedSave);
+    }
+
+    private static TProfile? LoadProfileFromFile(string name)
+    {
+        if (s_profiles.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        Raise(OnBeforeLoadProfile, name);
+        var profile = LoadProfileFromDisc(name);
+        if (profile is null)
+        {
+            profile = new TProfile();
+            s_profiles[name] = profile;
+            SaveProfileToDisc(name);
+        }
+
+        Raise(OnLoadedProfile, name);
+        return profile;
+    }
+
+    private static void SaveToDisc()
+    {
+        (s_save as ISaveLoadReciever)?.OnBeforeSerialize();
+        var settings = Settings;
+        if (Platform.Current.App.IsEditor && settings.SaveOverride is { } asset)
+        {
+            StoreInOverride(asset, s_save);
+            return;
+        }
+
+        JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
+        JsonSaver.SaveToJson(s_save, settings.SavesFullDirectory, settings.SaveName);
+    }
+
+    private static void LoadSaveFromDisc()
+    {
+        var settings = Settings;
+        TSave? loaded;
+        if (Platform.Current.App.IsEditor && settings.SaveOverride is { } asset)
+        {
+            loaded = (asset as ScriptableSaveDataGeneric<TSave>)?.SaveObject;
+        }
+        else
+        {
+            JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
+            loaded = JsonSaver.LoadJson<TSave>(settings.SavesFullDirectory, settings.SaveName);
+        }
+
+        s_save = loaded;
+        (s_save as ISaveLoadReciever)?.OnAfterDeserialize();
+    }
+
+    private static void SaveProfileToDisc(string name)
+    {
+        var profile = s_profiles[name];
+        (profile as ISaveLoadReciever)?.OnBeforeSerialize();
+        var settings = Settings;
+        if (Platform.Current.App.IsEditor && settings.TryGetProfileOverride<TProfile>(name, out var asset))
+        {
+            asset!.SaveObject = profile;
+            asset.SetDirty();
+            return;
+        }
+
+        JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
+        JsonSaver.SaveToJson(profile, settings.SavesFullDirectory, GetProfileFileName(name));
+    }
+
+    private static TProfile? LoadProfileFromDisc(string name)
+    {
+        var settings = Settings;
+        TProfile? loaded;
+        if (Platform.Current.App.IsEditor && settings.TryGetProfileOverride<TProfile>(name, out var asset))
+        {
+            loaded = asset!.SaveObject;
+        }
+        else
+        {
+            JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
+            loaded = JsonSaver.LoadJson<TProfile>(settings.SavesFullDirectory, GetProfileFileName(name));
+        }
+
+        (loaded as ISaveLoadReciever)?.OnAfterDeserialize();
+        s_profiles[name] = loaded;
+        return loaded;
+    }
+
+    private static void StoreInOverride(ScriptableSaveDataBase asset, TSave? record)
+    {
+        if (asset is not ScriptableSaveDataGeneric<TSave> typed)
+        {
+            Platform.Current.Log.LogError($"The save override {asset} does not hold a {typeof(TSave).Name}; the save is not stored");
+            return;
+        }
+
+        typed.SaveObject = record;
+        typed.SetDirty();
+    }
+
+    private static string TexturePath(string name) => Platform.Current.Files.Combine(Settings.SavesFullDirectory, name) + ".png";
+
+    private static void Raise(Event e)
+    {
+        if (!e.IsEmpty)
+        {
+            e.Invoke();
+        }
+    }
+
+    private static void Raise(Event<string> e, string name)
+    {
+        if (!e.IsEmpty)
+        {
+            e.Invoke(name);
+        }
+    }
+
+    private static void ResetStatics()
+    {
+        s_save = null;
+        s_profiles = new(StringComparer.Ordinal);
+        OnBeforeSavingSave.Clear();
+        OnSavedSave.Clear();
+        OnBeforeLoadSave.Clear();
+        OnLoadedSave.Clear();
+        OnBeforeLoadProfile.Clear();
+        OnLoadedProfile.Clear();
+        OnBeforeSavingProfile.Clear();
+        OnSavedProfile.Clear();
+        OnSavesDeleted.Unsubscribe(SavesDeleted);
+        OnSavesDeleted.Subscribe(SavesDeleted);
+    }
+}

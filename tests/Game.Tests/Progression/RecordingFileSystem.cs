@@ -1,0 +1,70 @@
+using Timeslide.Engine.Services;
+
+namespace Timeslide.Game.Tests.Progression;
+
+/// <summary>The real file system, counting writes and failing on demand the way a full or locked disc does.</summary>
+public sealed class RecordingFileSystem(IFileSystem inner) : IFileSystem
+{
+    public List<string> Written { get; } = [];
+
+    public List<string> Replaced { get; } = [];
+
+    /// <summary>The operation that throws next ("write", "replace", "mkdir", "read"), or null.</summary>
+    public string? FailOn { get; set; }
+
+    public string PersistentDataPath => inner.PersistentDataPath;
+
+    public string Combine(params string[] parts) => inner.Combine(parts);
+
+    public bool FileExists(string path) => inner.FileExists(path);
+
+    public bool DirectoryExists(string path) => inner.DirectoryExists(path);
+
+    public void CreateDirectory(string path)
+    {
+        Fail("mkdir");
+        inner.CreateDirectory(path);
+    }
+
+    public string ReadAllText(string path)
+    {
+        Fail("read");
+        return inner.ReadAllText(path);
+    }
+
+    public void WriteAllText(string path, string text) => throw new InvalidOperationException("the store writes bytes to the disc");
+
+    public byte[] ReadAllBytes(string path)
+    {
+        Fail("read");
+        return inner.ReadAllBytes(path);
+    }
+
+    public void WriteAllBytes(string path, byte[] bytes) => throw new InvalidOperationException("the store flushes what it writes");
+
+    public void WriteAllBytesToDisc(string path, byte[] bytes)
+    {
+        Fail("write");
+        Written.Add(path);
+        inner.WriteAllBytesToDisc(path, bytes);
+    }
+
+    public void DeleteFile(string path) => inner.DeleteFile(path);
+
+    public void Replace(string source, string destination)
+    {
+        Fail("replace");
+        Replaced.Add(destination);
+        inner.Replace(source, destination);
+    }
+
+    public IReadOnlyList<string> ListFiles(string directory, string pattern = "*") => inner.ListFiles(directory, pattern);
+
+    private void Fail(string operation)
+    {
+        if (string.Equals(FailOn, operation, StringComparison.Ordinal))
+        {
+            throw operation == "read" ? new UnauthorizedAccessException("Access denied") : new IOException("No space left on device");
+        }
+    }
+}
