@@ -129,6 +129,31 @@ public class TweenBaseProtocolTests
         Assert.Equal(1, _completed);
     }
 
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 5f)]
+    public void ANewRunAfterAPauseWithoutResetStartsFromWhereThePausedRunBeganOrFromWhereItStands(bool interruptible, float from)
+    {
+        var tween = Build(t =>
+        {
+            t.ResetValueOnExecute = false;
+            t.CanBeInterrupted = interruptible;
+        });
+        tween.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        tween.Execute(true);
+        _stage.StepSeconds(0.375f);
+        tween.Pause();
+        Assert.Equal(5f, X(tween), 3);
+
+        tween.Execute(true);
+        Assert.Equal(from, X(tween), 3);
+        _stage.StepSeconds(1f);
+
+        // The paused run never comes back to complete or to move the target.
+        Assert.Equal(10f, X(tween), 3);
+        Assert.Equal((2, 1), (_started, _completed));
+    }
+
     [Fact]
     public void KillRestoresTheValueTheRunBeganAtAndRaisesNoCompletion()
     {
