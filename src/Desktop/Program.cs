@@ -1,9 +1,19 @@
 using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
+using Timeslide.Desktop.Diagnostics;
+using Timeslide.Desktop.Fixtures;
+using Timeslide.Desktop.Services;
+using Timeslide.Desktop.Window;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
+using Timeslide.Engine.Timing;
+
+const string BootScene = "Boot";
+
+// Until the level catalogue picks the level from the save, the game opens on its first level.
+const string FirstLevel = "Town";
 
 var options = LaunchOptions.Parse(args, out var error);
 if (error is not null)
@@ -24,6 +34,13 @@ if (options.CheckContent)
     return ContentCheck.Run(Console.Out, Console.Error);
 }
 
+ReplayScript? replay = null;
+if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay, out var replayError)) is null)
+{
+    Console.Error.WriteLine($"timeslide: {replayError}");
+    return 2;
+}
+
 var dataPath = DataFolder.Resolve(options.DataDir);
 Directory.CreateDirectory(dataPath);
 var app = new ApplicationInfo
@@ -36,7 +53,9 @@ var app = new ApplicationInfo
     IsEditor = options.Editor,
 };
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
-Platform.Current.Log.Written += (line, isError) => Console.Error.WriteLine(isError ? $"error: {line}" : line);
+using var logFile = new LogFile(Platform.Current.Log, dataPath);
+using var analytics = new AnalyticsFile(dataPath, Platform.Current.Log);
+Platform.Current.Analytics = analytics;
 GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
@@ -50,23 +69,106 @@ if (content is not null)
 
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
-var host = new HeadlessHost(stopOnHookError: false);
-if (content is not null)
+var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
+var startScene = options.Scene ?? (content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json")) ? FirstLevel : BootScene);
+
+if (options.Headless)
 {
-    host.WithScenes(new ContentSceneSource(content));
+    var host = new HeadlessHost(stopOnHookError: false);
+    if (content is not null)
+    {
+        host.WithScenes(new FixtureScenes(content)).WithScenes(new ContentSceneSource(content));
+    }
+
+    host.WithScenes(codeScenes);
+    EngineSystems.Install(host.Runtime);
+    if (TryLoad(host.Runtime, startScene) is { } failed)
+    {
+        return failed;
+    }
+
+    try
+    {
+        var frames = options.Frames ?? 60;
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            replay?.QueueFrame(frame, host.Runtime.Input);
+            host.Step();
+        }
+    }
+    catch (ContentException fault)
+    {
+        return ContentError(fault);
+    }
+
+    return 0;
 }
 
-host.WithScenes(new CodeSceneSource().Add("Boot", _ => { }));
-try
+var time = new FixedTimeSource(1f / 60f);
+var runtime = new EngineRuntime(time) { StopOnHookError = false };
+if (content is not null)
 {
-    host.Load(options.Scene ?? "Boot");
-    host.Step(options.Frames ?? 60);
+    runtime.Scenes.AddSource(new FixtureScenes(content));
+    runtime.Scenes.AddSource(new ContentSceneSource(content));
 }
-catch (ContentException fault)
+
+runtime.Scenes.AddSource(codeScenes);
+EngineSystems.Install(runtime);
+if (TryLoad(runtime, startScene) is { } notLoaded)
 {
-    // A broken content file is the designer's to fix: say where, not a stack trace.
-    Console.Error.WriteLine($"timeslide: content error: {fault.Message}");
-    return 1;
+    return notLoaded;
+}
+
+var settings = new DesktopSettings
+{
+    ContentRoot = content?.Root.Directory ?? Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName),
+    BootScene = BootScene,
+    Frames = options.Frames,
+    Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+    Replay = replay,
+};
+using (var game = new DesktopGame(runtime, time, settings))
+{
+    try
+    {
+        game.Run();
+    }
+    catch (ContentException fault)
+    {
+        // A scene loaded during play may be broken too.
+        return ContentError(fault);
+    }
+
+    if (options.Stats)
+    {
+        Console.WriteLine(game.Stats.Summary());
+    }
 }
 
 return 0;
+
+// The start scene, or the exit code: 2 when there is no such scene, 1 for a broken content file.
+static int? TryLoad(EngineRuntime runtime, string scene)
+{
+    try
+    {
+        runtime.Scenes.LoadSceneNow(scene);
+        return null;
+    }
+    catch (ContentException fault)
+    {
+        return ContentError(fault);
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine($"timeslide: cannot open scene '{scene}': {e.Message}");
+        return 2;
+    }
+}
+
+// A broken content file is the designer's to fix: say where, not a stack trace.
+static int ContentError(ContentException fault)
+{
+    Console.Error.WriteLine($"timeslide: content error: {fault.Message}");
+    return 1;
+}

@@ -8,3 +8,6 @@ global using Timeslide.Engine.Rendering;
 global using Timeslide.Engine.Scenes;
 global using Timeslide.Engine.Services;
 global using Timeslide.Engine.Timing;
+global using Timeslide.Engine.Physics2D;
+global using Timeslide.Engine.Tweening;
+global using Timeslide.Engine.UI;

@@ -77,6 +77,21 @@ def walk_tween(points, loops=1):
         "_points": [{"Point": p, "Time": t, "Ease": e, "doFlipOnEnd": f} for p, t, e, f in points]}}
 
 
+def door_decoy(name):
+    """A door is a decoy while closed, and its collider turns with it, so what hides behind it opens up."""
+    path = f"@Picture/{name}"
+    return [
+        {"class": "BoxCollider2D", "fields": {"_size": [1.2, 2.04], "_offset": [0.6, 1.02]}},
+        {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
+        {"class": "WrongObject", "fields": {"_interactive": f"{path}:InteractiveObject"}},
+    ]
+
+
+def cover(width, height):
+    """A bare collider: taps on it land on nothing, so what it covers cannot be found through it."""
+    return {"class": "BoxCollider2D", "fields": {"_size": [width, height]}}
+
+
 def picture():
     kids = []
     # backdrop: four sky tiles and four meadow tiles, pivots at their bottom-left corners
@@ -86,8 +101,8 @@ def picture():
     kids.append(sprite("Hill", f"{S}hill.svg", (18, -7.2, 0), -80))
 
     # clouds drift across the sky
-    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 8.5, 0), -95, extra=[move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
-    kids.append(sprite("CloudB", f"{S}cloud_b.svg", (6, 10, 0), -95, scale=(0.8, 0.8, 1), extra=[move_tween("@Picture/CloudB", [("@Picture/Points/CloudB1", 12, "Linear", 0)])]))
+    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 8.5, 0), -95, extra=[cover(4.6, 2.0), move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
+    kids.append(sprite("CloudB", f"{S}cloud_b.svg", (6, 10, 0), -95, scale=(0.8, 0.8, 1), extra=[cover(3.6, 2.0), move_tween("@Picture/CloudB", [("@Picture/Points/CloudB1", 12, "Linear", 0)])]))
 
     # the windmill on its hill, blades turning with the timeline
     kids.append(sprite("Windmill", f"{S}windmill.svg", (18, -1.55, 0), -70))
@@ -108,9 +123,9 @@ def picture():
     for name, art, x, door in houses:
         kids.append(sprite(name, f"{S}{art}.svg", (x, GROUND, 0), -40))
     kids.append(sprite("DoorRed", f"{S}door_red.svg", (-14.6, GROUND + 0.06, 0), -30,
-                       extra=[swing_tween("@Picture/DoorRed", [((0, 70, 0), 1.5, "OutCubic"), ((0, 70, 0), 6.0, "Linear")], 1.5, start=0, finish=FRAMES)]))
+                       extra=door_decoy("DoorRed") + [swing_tween("@Picture/DoorRed", [((0, 70, 0), 1.5, "OutCubic"), ((0, 70, 0), 6.0, "Linear")], 1.5, start=0, finish=FRAMES)]))
     kids.append(sprite("DoorBlue", f"{S}door_blue.svg", (-9.0, GROUND + 0.06, 0), -30,
-                       extra=[swing_tween("@Picture/DoorBlue", [((0, 0, 0), 5.0, "Linear"), ((0, 75, 0), 1.2, "OutBack"), ((0, 75, 0), 3.0, "Linear")], 1.0)]))
+                       extra=door_decoy("DoorBlue") + [swing_tween("@Picture/DoorBlue", [((0, 0, 0), 5.0, "Linear"), ((0, 75, 0), 1.2, "OutBack"), ((0, 75, 0), 3.0, "Linear")], 1.0)]))
     kids.append(sprite("ClockTower", f"{S}clock_tower.svg", (-2.2, GROUND, 0), -45))
     kids.append(sprite("HandLong", f"{S}hand_long.svg", (-2.2, GROUND + 7.4, 0), -44,
                        extra=[turn_tween("@Picture/HandLong", [(0, 0, 270), (0, 0, 180), (0, 0, 90), (0, 0, 0)], loops=2)]))
@@ -123,7 +138,7 @@ def picture():
                        extra=[swing_tween("@Picture/ShopSign", [((0, 0, 8), 0.8, "InOutSine"), ((0, 0, 352), 1.6, "InOutSine")], 0.8, loops=3)]))
     kids.append(sprite("HouseYellow", f"{S}house_yellow.svg", (12.6, GROUND, 0), -40))
     kids.append(sprite("DoorGreen", f"{S}door_green.svg", (12.0, GROUND + 0.06, 0), -30,
-                       extra=[swing_tween("@Picture/DoorGreen", [((0, 0, 0), 8.0, "Linear"), ((0, 80, 0), 1.0, "OutCubic")], 1.0)]))
+                       extra=door_decoy("DoorGreen") + [swing_tween("@Picture/DoorGreen", [((0, 0, 0), 8.0, "Linear"), ((0, 80, 0), 1.0, "OutCubic")], 1.0)]))
 
     # street furniture and greenery
     for name, art, x, y, order, sc in [
@@ -172,11 +187,75 @@ def picture():
         point("Bird0", -22, 5), point("Bird1", -15, 8), point("Bird2", -8, 4.5), point("Bird3", 0, 7.5), point("Bird4", 8, 4), point("Bird5", 15, 7),
     ]
     kids.append(obj("Points", children=points))
+    kids.append(obj("Finds", children=finds()))
+    attach_rider(kids, "Bus", find("StarOnBus", "star-bus", "star", (-1.2, 1.9), -7, scale=0.6, parent="@Picture/Bus"))
+    attach_rider(kids, "Boat", find("UmbrellaInBoat", "umbrella-boat", "umbrella", (0.5, 1.2), -60, scale=1.0, parent="@Picture/Boat"))
     return obj("Picture", children=kids)
 
 
+def attach_rider(kids, owner, rider):
+    for k in kids:
+        if k["name"] == owner:
+            k.setdefault("children", []).append(rider)
+
+
+def find(name, fid, art, at, order, scale=0.5, parent="@Picture/Finds", decoy=False):
+    """A hidden object (or a decoy): its picture, a box collider over it, its tap logic."""
+    path = f"{parent}/{name}"
+    comps = [
+        {"class": "SpriteRenderer", "fields": {"_sprite": f"{F}{art}.svg", "_sortingOrder": order}},
+        {"class": "BoxCollider2D", "fields": {"_size": [1.3, 1.3]}},
+        {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
+    ]
+    if decoy:
+        comps.append({"class": "WrongObject", "fields": {"_interactive": f"{path}:InteractiveObject"}})
+    else:
+        comps.append({"class": "CollectableObject", "fields": {"id": fid, "_interactive": f"{path}:InteractiveObject"}})
+    return obj(name, (at[0], at[1], 0), scale=(scale, scale, 1), comps=comps)
+
+
+def finds():
+    return [
+        find("AppleInTree", "apple-tree", "apple", (-17.9, -5.0), -34),
+        find("AppleOnBench", "apple-bench", "apple", (-4.7, -7.75), -15, scale=0.4),
+        find("AppleInWindow", "apple-window", "apple", (4.1, -7.05), -38, scale=0.45),
+        find("KeyBehindDoor", "key-door", "key", (-14.05, -8.4), -31, scale=0.35),
+        find("KeyOnTower", "key-tower", "key", (-1.4, -3.9), -44, scale=0.35),
+        find("KeyInGrass", "key-grass", "key", (20.2, -8.45), -19, scale=0.35),
+        find("StarBehindCloud", "star-cloud", "star", (-11.5, 9.1), -96, scale=0.55),
+        find("StarOnWindmill", "star-windmill", "star", (18.9, 2.3), -68, scale=0.4),
+        find("TeapotInWindow", "teapot-window", "teapot", (11.55, -4.75), -39, scale=0.4),
+        find("TeapotOnHill", "teapot-hill", "teapot", (22.4, -4.3), -65, scale=0.45),
+        find("UmbrellaByLamp", "umbrella-lamp", "umbrella", (1.15, -8.4), -14, scale=0.45),
+        find("FishInRiver", "fish-river", "fish", (-20.9, -3.9), -59, scale=0.4),
+        find("FishUnderBench", "fish-bench", "fish", (-6.1, -8.9), -17, scale=0.4),
+        find("BallByBush", "", "ball", (-10.4, -8.5), -19, scale=0.45, decoy=True),
+        find("PearInTree", "", "pear", (-16.7, -5.5), -34, scale=0.45, decoy=True),
+        find("BallOnRoad", "", "ball", (9.0, -9.0), -13, scale=0.35, decoy=True),
+        find("PearOnTower", "", "pear", (-2.75, -5.35), -44, scale=0.35, decoy=True),
+    ]
+
+
+def level():
+    comps = [
+        {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
+        {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
+        {"class": "InputHandlerInstaller", "fields": {"_inputScreen": "prefabs/InputScreen.prefab.json"}},
+        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/LevelUI.prefab.json"}},
+        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
+        {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
+        {"class": "CollectableObjectsListInstaller", "fields": {"_listTemplate": "prefabs/FindsList.prefab.json"}},
+        {"class": "FinderInstaller", "fields": {"classNames": ["TimeSlider", "PlayButton", "WrongTapLogic", "CollectableObjectsListUI"]}},
+    ]
+    return obj("Level", comps=comps)
+
+
+def camera():
+    return obj("Camera", (0, -4, -10), comps=[{"class": "Camera", "fields": {"_orthographicSize": 6, "_backgroundColor": "#8FD3F4"}}])
+
+
 def main():
-    scene = {"objects": [picture()]}
+    scene = {"objects": [level(), camera(), picture()]}
     with open(OUT, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1)
         f.write("\n")

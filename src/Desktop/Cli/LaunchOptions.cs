@@ -15,6 +15,9 @@ public sealed class LaunchOptions
         ("--editor", "behave as inside the authoring editor"),
         ("--scene NAME", "open the named scene instead of the boot scene"),
         ("--level ID", "open the level with this catalogue id"),
+        ("--screenshot FILE", "after --frames, save the last frame as a PNG and quit (F12 saves one into the data folder)"),
+        ("--replay FILE", "feed scripted touches and keys per frame from a JSON file (see docs/replay.md)"),
+        ("--stats", "print start-up time, frame-time percentiles, draw calls and allocations on exit"),
         ("--check-content", "load every file under content/, print each error, exit non-zero on one"),
     ];
 
@@ -33,6 +36,12 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
 
     public string? Level { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? Replay { get; private set; }
+
+    public bool Stats { get; private set; }
 
     public bool CheckContent { get; private set; }
 
@@ -107,10 +116,42 @@ public sealed class LaunchOptions
                     }
 
                     break;
+                case "--stats":
+                    options.Stats = true;
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(options.Screenshot))
+                    {
+                        error = "--screenshot needs a file name, for example --screenshot frame.png";
+                        return options;
+                    }
+
+                    break;
+                case "--replay":
+                    options.Replay = Value();
+                    if (string.IsNullOrWhiteSpace(options.Replay))
+                    {
+                        error = "--replay needs a file";
+                        return options;
+                    }
+
+                    if (!File.Exists(options.Replay))
+                    {
+                        error = $"--replay: no such file '{options.Replay}'";
+                        return options;
+                    }
+
+                    break;
                 default:
                     error = $"unknown option '{arg}' (see --help)";
                     return options;
             }
+        }
+
+        if (options.Screenshot is not null && options.Headless)
+        {
+            error = "--screenshot needs a window; leave out --headless";
         }
 
         return options;
@@ -121,7 +162,7 @@ public sealed class LaunchOptions
         var lines = new List<string> { "usage: timeslide [options]", "" };
         foreach (var (name, help) in Documented)
         {
-            lines.Add($"  {name,-16} {help}");
+            lines.Add($"  {name,-18} {help}");
         }
 
         return string.Join(Environment.NewLine, lines);

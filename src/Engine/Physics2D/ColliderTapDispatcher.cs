@@ -33,7 +33,7 @@ public sealed class ColliderTapDispatcher : IFrameSystem
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            if (touch.Phase != TouchPhase.Began || OthersHeld(input, i))
+            if (touch.Phase != TouchPhase.Began || IsPartOfGesture(input))
             {
                 continue;
             }
@@ -92,27 +92,10 @@ public sealed class ColliderTapDispatcher : IFrameSystem
         return best;
     }
 
-    private static bool OthersHeld(InputState input, int index)
-    {
-        for (var j = 0; j < input.TouchCount; j++)
-        {
-            if (j != index && input.GetTouch(j).Phase != TouchPhase.Began)
-            {
-                return true;
-            }
-        }
-
-        // Of several touches beginning together only the first is the primary pointer.
-        for (var j = 0; j < index; j++)
-        {
-            if (input.GetTouch(j).Phase == TouchPhase.Began)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    // A press is a tap only when it is the one touch: fingers that land together start a pinch
+    // (the desktop's wheel and right-button zoom make two at once), and a finger added to a held
+    // one is part of a gesture. Either way the picture under them must not count as found.
+    private static bool IsPartOfGesture(InputState input) => input.TouchCount > 1;
 
     private long SortKeyOf(Collider2D collider)
     {

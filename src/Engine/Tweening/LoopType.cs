@@ -9,6 +9,9 @@ public enum LoopType : byte
     /// <summary>Plays back to the start value, then forwards again.</summary>
     Yoyo,
 
-    /// <summary>Each loop starts where the last one ended and adds the same change.</summary>
+    /// <summary>
+    /// Each loop starts where the last one ended and adds the same change. Sequences, paths,
+    /// punches and shakes have no change to add, so they restart instead.
+    /// </summary>
     Incremental,
 }

@@ -19,10 +19,16 @@ public readonly record struct PathOptions
     public bool LockZ { get; init; }
 
     /// <summary>
-    /// With a value above 0, the object turns in the picture's plane so that its right (+X) faces
+    /// With a value above 0, the object turns in the picture's plane so that its facing side faces
     /// the point this far ahead on the path (a fraction of the whole path). 0 or less: no turning.
     /// </summary>
     public float LookAhead { get; init; }
+
+    /// <summary>
+    /// Which side of the object faces along the path when it turns, as an angle in its own plane:
+    /// 0 is its right (+X), 90 its up (+Y).
+    /// </summary>
+    public float FacingAngle { get; init; }
 
     /// <summary>Whether the object moves along the path in its parent's space instead of the world.</summary>
     public bool Local { get; init; }

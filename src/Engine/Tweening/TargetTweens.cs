@@ -1,10 +1,12 @@
+using System.Numerics;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.UI;
 using RenderColor = Timeslide.Engine.Rendering.Color;
 
 namespace Timeslide.Engine.Tweening;
 
 /// <summary>
-/// Shorthand tweens on the tween targets (images, canvas groups, sprites, text labels, sliders).
+/// Shorthand tweens on the tween targets (images, canvas groups, sprites, text labels, sliders) and UI rectangles.
 /// The target must be a component in a running scene; the tween is linked to its object.
 /// </summary>
 public static class TargetTweens
@@ -24,6 +26,9 @@ public static class TargetTweens
 
     public static Tween TweenValue(this IValueTarget target, float to, float duration) =>
         ManagerOf(target).Value(target, to, duration);
+
+    public static Tween TweenAnchoredPosition(this RectTransform rect, Vector2 to, float duration) =>
+        ManagerOf(rect).MoveAnchored(rect, to, duration);
 
     /// <summary>The tween manager of the runtime a component runs in.</summary>
     public static TweenManager Tweens(this Component component) => TweenManager.For(component);

@@ -15,6 +15,7 @@ internal enum TweenKind : byte
     Rotation,
     LocalRotation,
     BlendablePositionBy,
+    AnchoredPosition,
     Color,
     ColorAlpha,
     Alpha,

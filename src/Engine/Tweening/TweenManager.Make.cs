@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.UI;
 using RenderColor = Timeslide.Engine.Rendering.Color;
 
 namespace Timeslide.Engine.Tweening;
@@ -61,6 +62,9 @@ public sealed partial class TweenManager
     /// </summary>
     public Tween MoveBy(Transform transform, Vector3 offset, float duration) => OnTransform(TweenKind.BlendablePositionBy, transform, offset, duration);
 
+    /// <summary>Moves a UI rectangle's anchored position (x, y) to <paramref name="to"/>.</summary>
+    public Tween MoveAnchored(RectTransform rect, Vector2 to, float duration) => OnTarget(TweenKind.AnchoredPosition, rect, new Vector4(to, 0f, 0f), duration);
+
     public Tween Scale(Transform transform, Vector3 to, float duration) => OnTransform(TweenKind.LocalScale, transform, to, duration);
 
     /// <summary>Turns the world rotation to Euler angles in degrees.</summary>
@@ -99,7 +103,7 @@ public sealed partial class TweenManager
 
     /// <summary>
     /// Shakes the local position within <paramref name="strength"/> and returns to where it was:
-    /// <paramref name="vibrato"/> shakes a second; with <paramref name="fullRandom"/> each direction is
+    /// <paramref name="vibrato"/> shakes in all, then back; with <paramref name="fullRandom"/> each direction is
     /// random, otherwise each turns about by 180 degrees give or take <paramref name="randomness"/>.
     /// </summary>
     public Tween ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true, bool fullRandom = false) =>

@@ -91,6 +91,7 @@ public sealed partial class TweenManager
     private void StepBackwards(int id, float delta)
     {
         ref var core = ref Slot(id);
+        var version = core.Version;
         if ((core.Flags & TweenFlags.Started) == 0)
         {
             // Never moved forwards: there is nothing to go back over.
@@ -117,6 +118,10 @@ public sealed partial class TweenManager
             {
                 core.LoopTime = 0f;
                 Apply(id);
+                if (core.Version != version)
+                {
+                    return;
+                }
             }
 
             core.LoopIndex -= crossed;
@@ -130,7 +135,6 @@ public sealed partial class TweenManager
         }
 
         core.Flags &= ~TweenFlags.Completed;
-        var version = core.Version;
         Apply(id);
         RunCallback(_onUpdate[id]);
         if (reachedStart && core.Version == version)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.UI;
 using RenderColor = Timeslide.Engine.Rendering.Color;
 
 namespace Timeslide.Engine.Tweening;
@@ -41,6 +42,7 @@ public sealed partial class TweenManager
                     core.Start = ((IColorTarget)target!).Color.ToVector4();
                     core.End = core.Start with { W = core.End.W };
                     break;
+                case TweenKind.AnchoredPosition: core.Start = new Vector4(Unsafe.As<RectTransform>(target!).AnchoredPosition, 0f, 0f); break;
                 case TweenKind.Alpha: core.Start.X = ((IAlphaTarget)target!).Alpha; break;
                 case TweenKind.Fill: core.Start.X = ((IFillTarget)target!).FillAmount; break;
                 case TweenKind.Value: core.Start.X = ((IValueTarget)target!).Value; break;
@@ -48,7 +50,7 @@ public sealed partial class TweenManager
             }
         }
 
-        if ((core.Flags & TweenFlags.Relative) != 0 && core.Kind != TweenKind.BlendablePositionBy && core.Kind < TweenKind.PunchPosition)
+        if ((core.Flags & TweenFlags.Relative) != 0 && core.Kind is not (TweenKind.BlendablePositionBy or TweenKind.ColorAlpha) && core.Kind < TweenKind.PunchPosition)
         {
             core.End += core.Start;
         }
@@ -125,6 +127,7 @@ public sealed partial class TweenManager
                     break;
                 }
 
+            case TweenKind.AnchoredPosition: Unsafe.As<RectTransform>(target!).AnchoredPosition = new Vector2(value.X, value.Y); break;
             case TweenKind.Color or TweenKind.ColorAlpha: ((IColorTarget)target!).Color = RenderColor.FromVector4(value); break;
             case TweenKind.Alpha: ((IAlphaTarget)target!).Alpha = value.X; break;
             case TweenKind.Fill: ((IFillTarget)target!).FillAmount = value.X; break;
@@ -191,14 +194,14 @@ public sealed partial class TweenManager
 
         if ((core.Flags & TweenFlags.LookAlong) != 0 && path.TryDirectionAt(eased, out var direction))
         {
-            // Turns in the picture's plane: the object's right (+X) faces along the path.
-            var angle = MathF.Atan2(direction.Y, direction.X);
+            // Turns in the picture's plane: the object's facing side (right, +X, by default) leads.
+            var angle = MathF.Atan2(direction.Y, direction.X) - (path.Options.FacingAngle * (MathF.PI / 180f));
             transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
         }
     }
 
-    /// <summary>A shake's way points: its vibrato per second over the duration, at least two.</summary>
-    private static int ShakePoints(ref TweenCore core) => Math.Max(2, (int)(core.Index * core.Duration));
+    /// <summary>A shake's spans between way points: one per shake (the vibrato), and one back to the start.</summary>
+    private static int ShakePoints(ref TweenCore core) => Math.Max(2, core.Index + 1);
 
     private static float Snap(ref TweenCore core, float value) =>
         (core.Flags & TweenFlags.Snapping) != 0 ? MathF.Round(value) : value;

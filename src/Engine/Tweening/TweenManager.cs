@@ -40,6 +40,7 @@ public sealed partial class TweenManager : IFrameSystem
     private int _used;
     private uint _seed = 0x9E3779B9u;
     private Exception? _callbackError;
+    private bool _advancing;
 
     /// <summary>A manager not tied to a runtime: advance it yourself with <see cref="Advance"/>.</summary>
     public TweenManager(int capacity = 64)
@@ -117,6 +118,7 @@ public sealed partial class TweenManager : IFrameSystem
     /// </summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
+        _advancing = true;
         var count = _activeCount;
         var write = 0;
         for (var read = 0; read < count; read++)
@@ -134,7 +136,7 @@ public sealed partial class TweenManager : IFrameSystem
                     var delta = (flags & TweenFlags.Unscaled) != 0 ? unscaledDeltaTime : deltaTime;
                     if (!TryStepFloatSlot(id, flags, delta))
                     {
-                        Step(id, delta);
+                        StepGuarded(id, delta);
                     }
                 }
             }
@@ -165,6 +167,7 @@ public sealed partial class TweenManager : IFrameSystem
         }
 
         _activeCount = write;
+        _advancing = false;
         RethrowCallbackError();
     }
 
@@ -245,117 +248,6 @@ public sealed partial class TweenManager : IFrameSystem
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref TweenCore Slot(int id) => ref _chunks[id >> ChunkShift][id & (ChunkSize - 1)];
 
-    private int Allocate(TweenKind kind, object? target, float duration)
-    {
-        int id;
-        if (_freeCount > 0)
-        {
-            id = _free[--_freeCount];
-        }
-        else
-        {
-            if (_used == _capacity)
-            {
-                Grow();
-            }
-
-            id = _used++;
-        }
-
-        ref var core = ref Slot(id);
-        var version = core.Version;
-        core = default;
-        core.Version = version;
-        core.Kind = kind;
-        core.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
-        core.Loops = 1;
-        core.TimeScale = 1f;
-        core.Flags = TweenFlags.Alive | TweenFlags.Playing | TweenFlags.Listed | (DefaultAutoKill ? TweenFlags.AutoKill : 0);
-        _targets[id] = target;
-        if (_activeCount == _active.Length)
-        {
-            Array.Resize(ref _active, _active.Length * 2);
-        }
-
-        _active[_activeCount++] = id;
-        ActiveCount++;
-        return id;
-    }
-
-    private void Grow()
-    {
-        var size = _capacity * 2;
-        var chunks = _chunks.Length;
-        Array.Resize(ref _chunks, size / ChunkSize);
-        for (var i = chunks; i < _chunks.Length; i++)
-        {
-            _chunks[i] = new TweenCore[ChunkSize];
-        }
-
-        _capacity = size;
-        Array.Resize(ref _targets, size);
-        Array.Resize(ref _getters, size);
-        Array.Resize(ref _setters, size);
-        Array.Resize(ref _onStart, size);
-        Array.Resize(ref _onUpdate, size);
-        Array.Resize(ref _onComplete, size);
-        Array.Resize(ref _links, size);
-        Array.Resize(ref _extra, size);
-        Array.Resize(ref _free, size);
-    }
-
-    /// <summary>Ends a tween without completing it; its slot returns to the pool once off the update list.</summary>
-    private void KillSlot(int id)
-    {
-        ref var core = ref Slot(id);
-        if ((core.Flags & TweenFlags.Alive) == 0)
-        {
-            return;
-        }
-
-        core.Flags &= TweenFlags.Listed;
-        core.Version++;
-        ActiveCount--;
-        if (_extra[id] is SequenceData sequence)
-        {
-            for (var i = 0; i < sequence.Children.Count; i++)
-            {
-                KillSlot(sequence.Children[i]);
-            }
-
-            sequence.Clear();
-            _sequencePool.Push(sequence);
-        }
-        else if (_extra[id] is PathData path)
-        {
-            path.Clear();
-            _pathPool.Push(path);
-        }
-
-        _targets[id] = null;
-        _getters[id] = null;
-        _setters[id] = null;
-        _onStart[id] = null;
-        _onUpdate[id] = null;
-        _onComplete[id] = null;
-        _links[id] = null;
-        _extra[id] = null;
-        if ((core.Flags & TweenFlags.Listed) == 0)
-        {
-            _free[_freeCount++] = id;
-        }
-    }
-
-    private void Unlist(int id)
-    {
-        ref var core = ref Slot(id);
-        core.Flags &= ~TweenFlags.Listed;
-        if ((core.Flags & TweenFlags.Alive) == 0)
-        {
-            _free[_freeCount++] = id;
-        }
-    }
-
     private void RunCallback(Action? callback)
     {
         if (callback is null)
@@ -375,8 +267,29 @@ public sealed partial class TweenManager : IFrameSystem
         }
     }
 
+    /// <summary>A step that calls into a target's setter or getter: one that throws kills only its own tween.</summary>
+    private void StepGuarded(int id, float delta)
+    {
+        try
+        {
+            Step(id, delta);
+        }
+        catch (Exception error)
+        {
+            Platform.Current.Log.LogError($"A tween failed and was killed: {error}");
+            _callbackError ??= error;
+            KillSlot(id);
+        }
+    }
+
     private void RethrowCallbackError()
     {
+        // Inside an update pass the error waits for the end of the pass.
+        if (_advancing)
+        {
+            return;
+        }
+
         var error = _callbackError;
         _callbackError = null;
         if (error is not null && (_runtime?.StopOnHookError ?? true))

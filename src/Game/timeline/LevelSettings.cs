@@ -29,6 +29,24 @@ public class LevelSettings : Component
 
     public bool IsPartable => _partsParents is { Count: > 0 };
 
+    /// <summary>One list of collectables per part, in part order; filled for levels made of parts.</summary>
+    internal List<List<CollectableObject>> _collectablesList = [];
+
+    /// <summary>
+    /// Whether <paramref name="c"/> belongs to the part the save is at. A level without parts is one
+    /// part holding everything; a part index outside the lists holds nothing.
+    /// </summary>
+    public bool ContainsCollectable(CollectableObject c)
+    {
+        if (!IsPartable)
+        {
+            return true;
+        }
+
+        var part = GameSaver.Save.LevelData.LevelPartIndex;
+        return part >= 0 && part < _collectablesList.Count && _collectablesList[part].Contains(c);
+    }
+
     protected override void OnCreated()
     {
         // A timeline of no frames or no seconds would turn every position into a division by zero.

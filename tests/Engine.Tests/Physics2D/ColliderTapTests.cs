@@ -67,6 +67,15 @@ public sealed class ColliderTapTests
         world.Host.Press(Centre, pointer: 1);
         world.Host.Step();
         Assert.Equal(1, target.Taps);
+        world.Host.Release(new Vector2(10f, 10f), pointer: 0);
+        world.Host.Release(Centre, pointer: 1);
+        world.Host.Step(3);
+
+        // Two fingers landing together (a pinch, or the desktop's wheel) tap nothing, the first included.
+        world.Host.Press(Centre, pointer: 1);
+        world.Host.Press(Centre + new Vector2(4f, 0f), pointer: 2);
+        world.Host.Step();
+        Assert.Equal(1, target.Taps);
     }
 
     [Fact]

@@ -89,19 +89,21 @@ public class MotionTweenTests
         Assert.Equal((5f, 3f), (p.X, p.Y), new ToleranceComparer(1e-4f));
     }
 
-    [Fact]
-    public void ALinearPathRunsAtAnEvenSpeedThroughItsPointsAndFacesAlongIt()
+    [Theory]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(90f, 270f, 0f)]
+    public void ALinearPathRunsAtAnEvenSpeedThroughItsPointsAndFacesAlongIt(float facing, float firstLeg, float secondLeg)
     {
         var (host, obj) = OneObject(new Vector3(0f, 0f, 5f));
         Vector3[] points = [new(2f, 0f, 0f), new(2f, 2f, 0f)];
-        var options = new PathOptions { Type = PathType.Linear, LockZ = true, LookAhead = 0.01f };
+        var options = new PathOptions { Type = PathType.Linear, LockZ = true, LookAhead = 0.01f, FacingAngle = facing };
         var tween = obj.Transform.TweenPath(points, 1f, options).SetEase(Ease.Linear).SetAutoKill(false);
         tween.Goto(0.25f);
         AssertNear(new Vector3(1f, 0f, 5f), obj.Transform.Position);
-        Assert.Equal(0f, AngleBetween(0f, obj.Transform.EulerAngles.Z), 0.01f);
+        Assert.Equal(0f, AngleBetween(firstLeg, obj.Transform.EulerAngles.Z), 0.01f);
         tween.Goto(0.75f);
         AssertNear(new Vector3(2f, 1f, 5f), obj.Transform.Position);
-        Assert.Equal(0f, AngleBetween(90f, obj.Transform.EulerAngles.Z), 0.01f);
+        Assert.Equal(0f, AngleBetween(secondLeg, obj.Transform.EulerAngles.Z), 0.01f);
         tween.Goto(1f);
         AssertNear(new Vector3(2f, 2f, 5f), obj.Transform.Position);
         host.Step();

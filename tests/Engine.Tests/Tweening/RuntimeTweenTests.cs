@@ -3,6 +3,7 @@ using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tests.Core;
 using Timeslide.Engine.Tweening;
+using Timeslide.Engine.UI;
 using RenderColor = Timeslide.Engine.Rendering.Color;
 
 namespace Timeslide.Engine.Tests.Tweening;
@@ -56,17 +57,18 @@ public class RuntimeTweenTests
     }
 
     [Fact]
-    public void AFailingCallbackStopsATestFrameButLeavesTheOtherTweensRunning()
+    public void AFailingCallbackOrSetterStopsATestFrameKillsOnlyItsTweenAndLeavesTheOthersRunning()
     {
         Probe probe = null!;
         var host = TestScenes.Load(scene => probe = scene.CreateObject("Probe").AddComponent<Probe>());
         host.FrameDelta = 0.125f;
         var tweens = probe.Tweens();
         tweens.To(probe.Values, 1, 1f, 0.125f).OnComplete(() => throw new InvalidOperationException("boom"));
+        var broken = tweens.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 1f);
         var other = tweens.To(probe.Values, 2, 8f, 1f).SetEase(Ease.Linear);
         Assert.Throws<HookFailedException>(() => host.Step());
         host.Step();
-        Assert.Equal((2f, true), (probe.Values[2], other.IsActive));
+        Assert.Equal((2f, true, false), (probe.Values[2], other.IsActive, broken.IsActive));
     }
 
     [Fact]
@@ -84,6 +86,60 @@ public class RuntimeTweenTests
         tinted.SceneObject.Destroy();
         host.Step(2);
         Assert.False(fill.IsActive);
+    }
+
+    [Fact]
+    public void AUiRectangleMovesItsAnchoredPosition()
+    {
+        RectTransform rect = null!;
+        var host = TestScenes.Load(scene => rect = scene.CreateObject("Panel").AddComponent<RectTransform>());
+        host.FrameDelta = 0.125f;
+        rect.AnchoredPosition = new Vector2(10f, 20f);
+        rect.TweenAnchoredPosition(new Vector2(30f, 0f), 1f).SetEase(Ease.Linear);
+        host.Step(4);
+        Assert.Equal(new Vector2(20f, 10f), rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AKeptSequenceOfMovesAndTurnsCanBeScrubbedAndPlayedBothWays()
+    {
+        SceneObject walker = null!;
+        var host = TestScenes.Load(scene => walker = scene.CreateObject("Walker"));
+        host.FrameDelta = 0.125f;
+        var tweens = TweenManager.For(host.Runtime);
+        var t = walker.Transform;
+        var sequence = tweens.Sequence()
+            .Append(t.TweenPosition(new Vector3(4f, 0f, 0f), 1f).SetEase(Ease.Linear))
+            .Append(t.TweenLocalRotation(new Vector3(0f, 180f, 0f), 0.5f, RotateMode.Exact).SetEase(Ease.Linear))
+            .Append(t.TweenPosition(new Vector3(4f, 4f, 0f), 1f).SetEase(Ease.Linear).SetDelay(0.5f));
+        Tween handle = sequence;
+        if (handle.FullDuration < 4f)
+        {
+            sequence.AppendInterval(4f - handle.FullDuration);
+        }
+
+        handle.SetAutoKill(false).Pause();
+        Assert.Equal(4f, handle.FullDuration);
+
+        handle.Goto(2.5f);
+        Assert.Equal(new Vector3(4f, 2f, 0f), t.Position);
+        Assert.Equal(180f, t.LocalEulerAngles.Y, 0.01f);
+        handle.Goto(0.5f);
+        Assert.Equal((new Vector3(2f, 0f, 0f), 0f), (t.Position, t.LocalEulerAngles.Y));
+
+        // Played backwards from near the end at double speed: a second later the sequence is 2 s back.
+        handle.Goto(3f);
+        handle.TimeScale = 2f;
+        handle.PlayBackwards();
+        host.Step(8);
+        Assert.Equal(new Vector3(4f, 0f, 0f), t.Position);
+        host.Step(8);
+        Assert.Equal((Vector3.Zero, false, true), (t.Position, handle.IsPlaying, handle.IsActive));
+
+        handle.TimeScale = 1f;
+        handle.PlayForward();
+        host.Step(40);
+        Assert.Equal((new Vector3(4f, 4f, 0f), true, false), (t.Position, handle.IsComplete, handle.IsPlaying));
     }
 
     private sealed class Probe : Component

@@ -116,4 +116,22 @@ public class SequenceTests
         outer.Append(dead);
         Assert.Equal(0f, outer.Duration);
     }
+
+    [Fact]
+    public void ARestartingSequenceCompletesItsStepsOnEveryLoopAndCompleteJumpsEveryStepToItsEnd()
+    {
+        var rig = new TweenRig();
+        var stepCompletions = 0;
+        var sequence = rig.Tweens.Sequence()
+            .Append(rig.Slot(0, 10f).OnComplete(() => stepCompletions++))
+            .Append(rig.Slot(1, 5f))
+            .Tween.SetLoops(3).SetAutoKill(false).OnComplete(rig.CountCompletion);
+        rig.Run(4.5f);
+        Assert.Equal((2, 0), (stepCompletions, rig.Completions));
+        Assert.Equal((5f, 0f), (rig.Values[0], rig.Values[1]));
+
+        sequence.Complete();
+        Assert.Equal((10f, 5f, 1, true), (rig.Values[0], rig.Values[1], rig.Completions, sequence.IsComplete));
+        Assert.Equal(3, stepCompletions);
+    }
 }

@@ -236,4 +236,31 @@ public class TweenControlTests
         Assert.Equal(5f, rig.Values[0], 1e-4f);
         Assert.All(made, t => Assert.True(t.IsPlaying));
     }
+
+    [Fact]
+    public void AccessorTweensReadTheirStartWhenTheyStartUnlessGivenOneAndRelativeEndsAddToIt()
+    {
+        var rig = new TweenRig();
+        var value = 3f;
+        var point = new System.Numerics.Vector2(1f, 1f);
+        rig.Tweens.To(() => value, v => value = v, 4f, 1f).SetRelative().SetEase(Ease.Linear).SetDelay(0.5f);
+        rig.Tweens.To(() => point, v => point = v, new System.Numerics.Vector2(3f, 5f), 1f).SetFrom(new System.Numerics.Vector2(-1f, -1f)).SetEase(Ease.Linear);
+        value = 5f;
+        rig.Run(1f);
+        Assert.Equal(7f, value, 1e-4f);
+        Assert.Equal(new System.Numerics.Vector2(3f, 5f), point);
+        rig.Run(0.5f);
+        Assert.Equal(9f, value, 1e-4f);
+    }
+
+    [Fact]
+    public void KillTweensOfEndsOnlyTheTweensOfThatTarget()
+    {
+        var rig = new TweenRig();
+        var other = new float[1];
+        var mine = rig.Slot(0, 1f);
+        var theirs = rig.Tweens.To(other, 0, 1f, 1f);
+        Assert.Equal(1, rig.Tweens.KillTweensOf(rig.Values));
+        Assert.Equal((false, true), (mine.IsActive, theirs.IsActive));
+    }
 }

@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Serialization;
+using Timeslide.Engine.Services;
+
+namespace Timeslide.Benchmarks;
+
+/// <summary>One headless frame of the market-town level while it plays, draw list included.</summary>
+[MemoryDiagnoser]
+public class TownLevelBenchmark
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Platform.ResetAll();
+        GameAssembly.Register();
+        var library = ContentLibrary.Locate() ?? throw new InvalidOperationException("No content folder found.");
+        Platform.Current.Resources = new ContentResources(library);
+        _host = new HeadlessHost(stopOnHookError: false);
+        _host.WithScenes(new ContentSceneSource(library));
+        _host.Load("Town");
+        EngineSystems.Install(_host.Runtime);
+        _host.Step(120);
+    }
+
+    [Benchmark]
+    public int PlayingFrame()
+    {
+        _host.Step();
+        return _host.Runtime.GetService<DrawList>()?.Count ?? 0;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Timeslide.Engine.Input;
+
+namespace Timeslide.Desktop.Cli;
+
+/// <summary>
+/// Touches and keys scripted per frame, for --replay. The file is JSON:
+/// <code>
+/// { "events": [
+///   { "frame": 10, "type": "down", "x": 640, "y": 360, "pointer": 0 },
+///   { "frame": 12, "type": "move", "x": 700, "y": 360 },
+///   { "frame": 14, "type": "up", "x": 700, "y": 360 },
+///   { "frame": 20, "type": "keydown", "key": "Space" },
+///   { "frame": 26, "type": "keyup", "key": "Space" },
+///   { "frame": 30, "type": "mouse", "x": 100, "y": 100 } ] }
+/// </code>
+/// Frames count from 1; positions are pixels from the window's bottom-left; "pointer" defaults to 0
+/// (the left mouse button's touch). Events of one frame keep the file's order.
+/// </summary>
+public sealed class ReplayScript
+{
+    private readonly SortedDictionary<long, List<InputEvent>> _byFrame = [];
+
+    public int EventCount { get; private set; }
+
+    public static ReplayScript? TryLoad(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var script = new ReplayScript();
+            if (!document.RootElement.TryGetProperty("events", out var events) || events.ValueKind != JsonValueKind.Array)
+            {
+                error = $"{path}: expected an object with an \"events\" array";
+                return null;
+            }
+
+            var index = 0;
+            foreach (var item in events.EnumerateArray())
+            {
+                if (!TryParse(item, out var frame, out var e, out var why))
+                {
+                    error = $"{path}: event {index.ToString(CultureInfo.InvariantCulture)}: {why}";
+                    return null;
+                }
+
+                script.Add(frame, e);
+                index++;
+            }
+
+            return script;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            error = $"{path}: {e.Message}";
+            return null;
+        }
+    }
+
+    public void Add(long frame, InputEvent e)
+    {
+        if (!_byFrame.TryGetValue(frame, out var list))
+        {
+            _byFrame[frame] = list = [];
+        }
+
+        list.Add(e);
+        EventCount++;
+    }
+
+    /// <summary>Queues the events scripted for <paramref name="frame"/>.</summary>
+    public void QueueFrame(long frame, InputState input)
+    {
+        if (!_byFrame.TryGetValue(frame, out var list))
+        {
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            input.Enqueue(list[i]);
+        }
+    }
+
+    private static bool TryParse(JsonElement item, out long frame, out InputEvent e, out string? why)
+    {
+        frame = 0;
+        e = default;
+        why = null;
+        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("frame", out var f) || !f.TryGetInt64(out frame) || frame < 1)
+        {
+            why = "needs \"frame\", a whole number from 1";
+            return false;
+        }
+
+        var type = item.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+        var position = new Vector2(Number(item, "x"), Number(item, "y"));
+        var pointer = (int)Number(item, "pointer");
+        switch (type)
+        {
+            case "down":
+                e = InputEvent.Down(pointer, position);
+                return true;
+            case "move":
+                e = InputEvent.Move(pointer, position);
+                return true;
+            case "up":
+                e = InputEvent.Up(pointer, position);
+                return true;
+            case "mouse":
+                e = InputEvent.Mouse(position);
+                return true;
+            case "keydown":
+            case "keyup":
+                var name = item.TryGetProperty("key", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
+                if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None)
+                {
+                    why = $"unknown key '{name}' (one of {string.Join(", ", Enum.GetNames<Key>()[1..])})";
+                    return false;
+                }
+
+                e = type == "keydown" ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key);
+                return true;
+            default:
+                why = $"unknown type '{type}' (down, move, up, mouse, keydown or keyup)";
+                return false;
+        }
+    }
+
+    private static float Number(JsonElement item, string name) =>
+        item.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetSingle() : 0f;
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Timeslide.Desktop.Diagnostics;
+
+/// <summary>
+/// Frame times (from one presented frame to the next), draw calls and managed allocations per frame,
+/// kept in fixed buffers so recording them costs nothing. The first frames load and warm up, so the
+/// summary leaves them out.
+/// </summary>
+public sealed class FrameStats
+{
+    public const int WarmUpFrames = 60;
+    private const int Capacity = 1 << 16;
+
+    private readonly float[] _frameMs = new float[Capacity];
+    private readonly long[] _allocated = new long[Capacity];
+    private readonly int[] _drawCalls = new int[Capacity];
+    private readonly float[] _workMs = new float[Capacity];
+    private long _workStart;
+    private long _lastTimestamp;
+    private long _lastAllocated;
+
+    public int Frames { get; private set; }
+
+    /// <summary>Seconds from process start to the first presented frame.</summary>
+    public double StartupSeconds { get; private set; } = double.NaN;
+
+    public float LastFrameMs { get; private set; }
+
+    public long LastFrameAllocated { get; private set; }
+
+    public int LastSprites { get; set; }
+
+    /// <summary>Marks the start of a frame's own work (its first update since the last draw).</summary>
+    public void BeginWork()
+    {
+        if (_workStart == 0)
+        {
+            _workStart = Stopwatch.GetTimestamp();
+        }
+    }
+
+    /// <summary>Call once per drawn frame, after it is drawn.</summary>
+    public void Record(int drawCalls)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var work = _workStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_workStart, now).TotalMilliseconds;
+        _workStart = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames == 0)
+        {
+            StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        else if (Frames < Capacity)
+        {
+            LastFrameMs = (float)Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalMilliseconds;
+            LastFrameAllocated = allocated - _lastAllocated;
+            _frameMs[Frames] = LastFrameMs;
+            _allocated[Frames] = LastFrameAllocated;
+            _drawCalls[Frames] = drawCalls;
+            _workMs[Frames] = work;
+        }
+
+        _lastTimestamp = now;
+        _lastAllocated = allocated;
+        Frames++;
+    }
+
+    /// <summary>One line per figure, for --stats.</summary>
+    public string Summary()
+    {
+        var first = Math.Min(WarmUpFrames, Math.Max(1, Frames - 1));
+        var count = Math.Min(Frames, Capacity) - first;
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"startup to first frame: {StartupSeconds:F3} s").AppendLine();
+        if (count <= 0)
+        {
+            text.Append("frames: too few to measure");
+            return text.ToString();
+        }
+
+        var times = _frameMs.AsSpan(first, count).ToArray();
+        Array.Sort(times);
+        var work = _workMs.AsSpan(first, count).ToArray();
+        Array.Sort(work);
+        long allocatedTotal = 0;
+        long allocatedMax = 0;
+        var callsMax = 0;
+        var zeroFrames = 0;
+        for (var i = first; i < first + count; i++)
+        {
+            allocatedTotal += _allocated[i];
+            allocatedMax = Math.Max(allocatedMax, _allocated[i]);
+            callsMax = Math.Max(callsMax, _drawCalls[i]);
+            zeroFrames += _allocated[i] == 0 ? 1 : 0;
+        }
+
+        double sum = 0;
+        foreach (var t in times)
+        {
+            sum += t;
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"frames measured: {count} (after {first} warm-up frames)").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"frame time ms: mean {sum / count:F2} p50 {Percentile(times, 0.50):F2} p90 {Percentile(times, 0.90):F2} p99 {Percentile(times, 0.99):F2} max {times[^1]:F2} (fps {1000.0 / (sum / count):F1})").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} max {callsMax}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"sprites drawn: {LastSprites}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"managed allocations per frame: mean {(double)allocatedTotal / count:F1} B, max {allocatedMax} B, frames with none {zeroFrames}/{count}");
+        return text.ToString();
+    }
+
+    private static float Percentile(float[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

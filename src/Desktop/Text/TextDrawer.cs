@@ -1,0 +1,71 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Timeslide.Desktop.Graphics;
+using Timeslide.Engine.Rendering;
+
+namespace Timeslide.Desktop.Text;
+
+/// <summary>
+/// Lays a text command out in its box (alignment, optional word wrap) and feeds FontStashSharp's
+/// glyph quads into the shared batcher. FontStashSharp works with y down, the batcher with y up.
+/// </summary>
+public sealed class TextDrawer : IFontStashRenderer2
+{
+    private readonly QuadBatcher _batcher;
+    private readonly FontService _fonts;
+    private readonly TextWrapCache _wrap;
+    private int _screenHeight;
+
+    public TextDrawer(GraphicsDevice device, QuadBatcher batcher, FontService fonts)
+    {
+        GraphicsDevice = device;
+        _batcher = batcher;
+        _fonts = fonts;
+        _wrap = new TextWrapCache(fonts);
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    public void Begin(int screenHeight) => _screenHeight = screenHeight;
+
+    /// <summary>Draws <paramref name="text"/> in the box from <paramref name="min"/> to <paramref name="max"/> (pixels, y up).</summary>
+    public void Draw(string text, float fontSize, System.Numerics.Vector2 min, System.Numerics.Vector2 max, TextAlignment alignment, bool wrap, Microsoft.Xna.Framework.Color premultiplied)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        {
+            return;
+        }
+
+        var font = _fonts.Font(fontSize);
+        var shown = wrap ? _wrap.Wrap(text, fontSize, max.X - min.X) : text;
+        var size = font.MeasureString(shown);
+        var x = alignment switch
+        {
+            TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (min.X + max.X - size.X) / 2f,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - size.X,
+            _ => min.X,
+        };
+        var top = alignment switch
+        {
+            TextAlignment.Left or TextAlignment.Center or TextAlignment.Right => (min.Y + max.Y + size.Y) / 2f,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => min.Y + size.Y,
+            _ => max.Y,
+        };
+
+        // Whole pixels keep small glyphs sharp.
+        var position = new Vector2(MathF.Round(x), MathF.Round(_screenHeight - top));
+        font.DrawText(this, shown, position, premultiplied);
+    }
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        Flip(ref topLeft);
+        Flip(ref topRight);
+        Flip(ref bottomLeft);
+        Flip(ref bottomRight);
+        _batcher.Add(texture, bottomLeft, bottomRight, topRight, topLeft);
+    }
+
+    private void Flip(ref VertexPositionColorTexture v) => v.Position = new Vector3(v.Position.X, _screenHeight - v.Position.Y, 0f);
+}

@@ -1,0 +1,72 @@
+using System.Text;
+
+namespace Timeslide.Desktop.Text;
+
+/// <summary>
+/// Word-wrapped copies of label texts, made once per text, size and width, so that drawing the same
+/// wrapped label every frame allocates nothing.
+/// </summary>
+public sealed class TextWrapCache
+{
+    private const int MaxEntries = 512;
+
+    private readonly FontService _fonts;
+    private readonly Dictionary<(string Text, int Size, int Width), string> _wrapped = [];
+    private readonly StringBuilder _line = new();
+    private readonly StringBuilder _result = new();
+
+    public TextWrapCache(FontService fonts) => _fonts = fonts;
+
+    public string Wrap(string text, float fontSize, float width)
+    {
+        var key = (text, (int)MathF.Round(fontSize), (int)MathF.Floor(width));
+        if (_wrapped.TryGetValue(key, out var done))
+        {
+            return done;
+        }
+
+        if (_wrapped.Count >= MaxEntries)
+        {
+            _wrapped.Clear();
+        }
+
+        done = Break(text, fontSize, width);
+        _wrapped[key] = done;
+        return done;
+    }
+
+    private string Break(string text, float fontSize, float width)
+    {
+        _result.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (_result.Length > 0)
+            {
+                _result.Append('\n');
+            }
+
+            _line.Clear();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var before = _line.Length;
+                if (before > 0)
+                {
+                    _line.Append(' ');
+                }
+
+                _line.Append(word);
+                if (before > 0 && _fonts.Measure(_line.ToString(), fontSize).X > width)
+                {
+                    // The word does not fit: the line ends before it.
+                    _line.Length = before;
+                    _result.Append(_line).Append('\n');
+                    _line.Clear().Append(word);
+                }
+            }
+
+            _result.Append(_line);
+        }
+
+        return _result.ToString();
+    }
+}

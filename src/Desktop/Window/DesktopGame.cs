@@ -1,0 +1,240 @@
+using Microsoft.Xna.Framework;
+using Timeslide.Desktop.Cli;
+using Timeslide.Desktop.Diagnostics;
+using Timeslide.Desktop.Graphics;
+using Timeslide.Desktop.Input;
+using Timeslide.Desktop.Services;
+using Microsoft.Xna.Framework.Input;
+using Timeslide.Desktop.Text;
+using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Services;
+using Timeslide.Engine.Timing;
+using EngineKey = Timeslide.Engine.Input.Key;
+
+namespace Timeslide.Desktop.Window;
+
+/// <summary>
+/// The window: each framework update drains the SDL events into the engine's input, steps the
+/// runtime once, and each draw turns the runtime's draw list into GPU draws. Locked at 60 frames a
+/// second, with vsync where the driver offers it.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly EngineRuntime _runtime;
+    private readonly FixedTimeSource _time;
+    private readonly DesktopSettings _settings;
+    private readonly PointerTranslator _pointers;
+    private readonly SdlInputEvent[] _events = new SdlInputEvent[256];
+    private readonly DeveloperOverlay _overlay = new();
+    private readonly DrawList _emptyList = new();
+    private TextureCache? _textures;
+    private DrawListRenderer? _renderer;
+    private FontService? _fonts;
+    private bool _screenshotRequested;
+    private bool _quitAfterDraw;
+    private bool _resizing;
+
+    public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
+    {
+        _runtime = runtime;
+        _time = time;
+        _settings = settings;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = StartWidth,
+            PreferredBackBufferHeight = StartHeight,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Timeslide";
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        _pointers = new PointerTranslator(runtime.Input)
+        {
+            KeyPressed = OnHostKey,
+            FocusChanged = runtime.SetFocus,
+            QuitRequested = Exit,
+        };
+    }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Controller rumble for the game's haptic pulses; set as the platform's haptics by <see cref="Initialize"/>.</summary>
+    public ControllerHaptics? Haptics { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!SdlEventWatch.Install(out var error))
+        {
+            Platform.Current.Log.LogError(error!);
+        }
+
+        _fonts = FontService.TryCreate(out var fontError);
+        if (_fonts is null)
+        {
+            Platform.Current.Log.LogError(fontError!);
+        }
+        else
+        {
+            Platform.Current.Text = _fonts;
+        }
+
+        Haptics = new ControllerHaptics(
+            Platform.Current.Log,
+            static () => GamePad.GetState(PlayerIndex.One).IsConnected,
+            static strength => GamePad.SetVibration(PlayerIndex.One, strength, strength));
+        Platform.Current.Haptics = Haptics;
+        _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
+        _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
+        UpdateScreenSize();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        Stats.BeginWork();
+        UpdateScreenSize();
+        _pointers.BeginFrame();
+        int n;
+        while ((n = SdlEventWatch.Drain(_events)) > 0)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                _pointers.Translate(_events[i]);
+            }
+        }
+
+        _settings.Replay?.QueueFrame(_runtime.Clock.FrameCount + 1, _runtime.Input);
+        _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        Haptics?.Advance(_time.Delta);
+        _runtime.Step();
+        if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
+        {
+            _quitAfterDraw = true;
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var list = _runtime.GetService<DrawList>() ?? _emptyList;
+        _renderer!.Render(list, width, height);
+        var drawCalls = _renderer.DrawCalls;
+        var sprites = _renderer.SpritesDrawn;
+        Stats.LastSprites = sprites;
+        _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
+        if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
+        {
+            SaveScreenshot(_quitAfterDraw && _settings.Screenshot is not null ? _settings.Screenshot : null);
+            _screenshotRequested = false;
+        }
+
+        Stats.Record(drawCalls);
+        base.Draw(gameTime);
+        if (_quitAfterDraw)
+        {
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        SdlEventWatch.Uninstall();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _textures?.Dispose();
+            _fonts?.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private void OnHostKey(EngineKey key)
+    {
+        switch (key)
+        {
+            case EngineKey.F11:
+                _graphics.IsFullScreen = !_graphics.IsFullScreen;
+                _graphics.ApplyChanges();
+                break;
+            case EngineKey.F3:
+                _overlay.Visible = !_overlay.Visible;
+                break;
+            case EngineKey.F12:
+                _screenshotRequested = true;
+                break;
+            case EngineKey.Escape:
+                if (_runtime.Scenes.Active?.Name == _settings.BootScene)
+                {
+                    _quitAfterDraw = true;
+                }
+
+                break;
+        }
+    }
+
+    private void SaveScreenshot(string? path)
+    {
+        path ??= Path.Combine(Platform.Current.Files.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Platform.Current.Log.Log($"screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Platform.Current.Log.LogError($"screenshot not saved to {path}: {e.Message}");
+        }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing)
+        {
+            return;
+        }
+
+        // The back buffer follows the client area, so the picture fills the window at every size.
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdateScreenSize();
+    }
+
+    private void UpdateScreenSize()
+    {
+        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var app = Platform.Current.App;
+        app.ScreenWidth = width;
+        app.ScreenHeight = height;
+        _pointers.WindowWidth = width;
+        _pointers.WindowHeight = height;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Timeslide.Desktop.Tests.Window;
+
+/// <summary>Window tests share one display and run one at a time: real input goes to whichever window has focus.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<XDisplay>
+{
+    public const string Name = "window";
+}

@@ -1,0 +1,84 @@
+using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Serialization;
+using Timeslide.Engine.Services;
+using Timeslide.Game.Tests.Collectables;
+
+namespace Timeslide.Game.Tests.Levels;
+
+/// <summary>The market-town level as it ships: composed from its files and played headless.</summary>
+[Collection(CollectablesCollection.Name)]
+public sealed class TownLevelTests
+{
+    [Fact]
+    public void TheTownComposesAndItsWholeTimelineRunsForwardsAndBackwardsWithoutAnError()
+    {
+        using var save = new Progression.SaveFolder();
+        var host = Load(out var scene);
+        var slider = scene.Container!.Resolve<TimeSlider>();
+        var movables = scene.Container.Resolve<MovablesController>();
+        host.Step();
+
+        Assert.True(movables.Tweens.Count >= 10, $"{movables.Tweens.Count} actors on the timeline");
+        Assert.Equal(15, scene.FindAll<CollectableObject>(includeInactive: true).Count);
+        Assert.True(scene.Container.Resolve<PlayButton>().IsPlaying);
+
+        // Play runs to the end and turns back.
+        host.StepSeconds(slider.WholeTime + 1f);
+        Assert.True(slider.TimeFromFrames() < slider.WholeTime);
+
+        // Scrub every frame forwards, then backwards.
+        var bus = scene.Find("Picture/Bus")!.Transform;
+        var seen = new HashSet<float>();
+        for (var frame = 0; frame <= slider.MaxFramesCount; frame++)
+        {
+            slider.StepFrames(frame == 0 ? -slider.MaxFramesCount : 1);
+            host.Step();
+            seen.Add(MathF.Round(bus.Position.X, 2));
+        }
+
+        for (var frame = slider.MaxFramesCount; frame >= 0; frame--)
+        {
+            slider.StepFrames(-1);
+            host.Step();
+        }
+
+        Assert.True(seen.Count > 10, "the bus moves as the timeline is scrubbed");
+        Assert.Empty(Platform.Current.Log.Errors);
+    }
+
+    [Fact]
+    public void AScriptedPlayerFindsEveryObjectFromAFreshSaveAndSeesTheWinElement()
+    {
+        using var save = new Progression.SaveFolder();
+        Platform.Current.App.ScreenWidth = 1280;
+        Platform.Current.App.ScreenHeight = 720;
+        var host = Load(out var scene);
+        host.Step();
+        var slider = scene.Container!.Resolve<TimeSlider>();
+        var list = scene.Container.Resolve<CollectableObjectsList>();
+        var player = new ScriptedPlayer(host, scene);
+        player.PauseTimeline();
+
+        foreach (var target in scene.FindAll<CollectableObject>(includeInactive: true))
+        {
+            Assert.True(player.Find(target, slider), $"the player could not find {target.SceneObject.GetPath()}");
+        }
+
+        host.StepSeconds(1.5f);
+        Assert.Equal(list.TotalCount, list.CollectedCount);
+        Assert.Equal(15, GameSaver.Save.CollectableDatas.Distinct().Count());
+        Assert.True(scene.Find("FindsUI/Win")!.Transform.LocalScale.X > 0.9f, "the win element has grown in");
+        Assert.Empty(Platform.Current.Log.Errors);
+    }
+
+    internal static HeadlessHost Load(out Scene scene)
+    {
+        var library = ContentLibrary.Locate() ?? throw new InvalidOperationException("No content folder above the test's folder.");
+        Platform.Current.Resources = new ContentResources(library);
+        var host = new HeadlessHost();
+        host.WithScenes(new ContentSceneSource(library));
+        scene = host.Load("Town");
+        return host;
+    }
+}
