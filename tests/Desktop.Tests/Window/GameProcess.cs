@@ -180,11 +180,11 @@ public sealed class GameProcess : IDisposable
         Tool("keyup", key);
     }
 
-    /// <summary>Holds the left button and drags by (dx, dy) in a few steps.</summary>
-    public void Drag(int x, int y, int dx, int dy, int steps = 5)
+    /// <summary>Holds a button (the left one unless told) and drags by (dx, dy) in a few steps.</summary>
+    public void Drag(int x, int y, int dx, int dy, int steps = 5, int button = 1)
     {
         MoveTo(x, y);
-        Tool("mousedown", "1");
+        Tool("mousedown", Num(button));
         for (var i = 1; i <= steps; i++)
         {
             Thread.Sleep(40);
@@ -192,7 +192,7 @@ public sealed class GameProcess : IDisposable
         }
 
         Thread.Sleep(100);
-        Tool("mouseup", "1");
+        Tool("mouseup", Num(button));
     }
 
     public void Resize(int width, int height) => Tool("windowsize", WindowId, Num(width), Num(height));
