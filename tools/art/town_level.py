@@ -241,6 +241,7 @@ def level():
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "InputHandlerInstaller", "fields": {"_inputScreen": "prefabs/InputScreen.prefab.json"}},
+        {"class": "CameraInstaller", "fields": {"_cameraTemplate": "prefabs/CameraRig.prefab.json"}},
         {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/LevelUI.prefab.json"}},
         {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
         {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
@@ -250,12 +251,24 @@ def level():
     return obj("Level", comps=comps)
 
 
-def camera():
-    return obj("Camera", (0, -4, -10), comps=[{"class": "Camera", "fields": {"_orthographicSize": 6, "_backgroundColor": "#8FD3F4"}}])
+def movement_area():
+    """The rectangle the camera's view stays inside (the whole picture), its size, and the start point.
+
+    The bounds collider lies behind every sprite (it has none of its own), so taps still reach the
+    actors; it gives the zoom a world point under the fingers everywhere on the picture."""
+    area = {"class": "MovementArea", "fields": {
+        "_back": "@Picture/Sky0:SpriteRenderer",
+        "_corners": [{"Target": "@MovementArea/Start"}],
+        "_leftUpper": "@MovementArea/LeftUpper",
+        "_rightLower": "@MovementArea/RightLower",
+        "colliderBounds": "@MovementArea:BoxCollider2D",
+    }}
+    kids = [point("LeftUpper", -24, 12), point("RightLower", 24, -12), point("Start", 0, -4)]
+    return obj("MovementArea", comps=[area, cover(48, 24)], children=kids)
 
 
 def main():
-    scene = {"objects": [level(), camera(), picture()]}
+    scene = {"objects": [level(), movement_area(), picture()]}
     with open(OUT, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1)
         f.write("\n")
