@@ -33,6 +33,9 @@ public sealed class FrameStats
 
     public int LastSprites { get; set; }
 
+    /// <summary>Of the last frame's draw calls, those the picture took before the UI.</summary>
+    public int LastWorldDrawCalls { get; set; }
+
     /// <summary>Marks the start of a frame's own work (its first update since the last draw).</summary>
     public void BeginWork()
     {
@@ -106,7 +109,7 @@ public sealed class FrameStats
         text.Append(CultureInfo.InvariantCulture, $"frames measured: {count} (after {first} warm-up frames)").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"frame time ms: mean {sum / count:F2} p50 {Percentile(times, 0.50):F2} p90 {Percentile(times, 0.90):F2} p99 {Percentile(times, 0.99):F2} max {times[^1]:F2} (fps {1000.0 / (sum / count):F1})").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
-        text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} max {callsMax}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} (picture {LastWorldDrawCalls}) max {callsMax}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"sprites drawn: {LastSprites}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"managed allocations per frame: mean {(double)allocatedTotal / count:F1} B, max {allocatedMax} B, frames with none {zeroFrames}/{count}");
         return text.ToString();

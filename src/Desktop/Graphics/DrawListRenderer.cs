@@ -32,6 +32,9 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draw calls of the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Draw calls spent on the picture, before the first UI command of the frame.</summary>
+    public int WorldDrawCalls { get; private set; }
+
     /// <summary>Textured quads of the last <see cref="Render"/>.</summary>
     public int SpritesDrawn { get; private set; }
 
@@ -58,11 +61,19 @@ public sealed class DrawListRenderer : IDisposable
         var sprites = 0;
         var toScreen = list.WorldToScreen;
         var commands = list.Commands;
+        var worldCalls = -1;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             _batcher.SetClip(c.Clip is { } clip ? ToPixels(clip) : null);
             var world = c.Space == DrawSpace.World;
+            if (!world && worldCalls < 0)
+            {
+                // The UI always follows the picture; close the picture's last batch to count it.
+                _batcher.Flush();
+                worldCalls = _batcher.DrawCalls;
+            }
+
             var p0 = world ? Vector2.Transform(c.P0, toScreen) : c.P0;
             var p1 = world ? Vector2.Transform(c.P1, toScreen) : c.P1;
             var p2 = world ? Vector2.Transform(c.P2, toScreen) : c.P2;
@@ -112,6 +123,7 @@ public sealed class DrawListRenderer : IDisposable
         _batcher.Flush();
         _batcher.SetClip(null);
         DrawCalls = _batcher.DrawCalls;
+        WorldDrawCalls = worldCalls < 0 ? DrawCalls : worldCalls;
         SpritesDrawn = sprites;
     }
 

@@ -13,7 +13,8 @@ namespace Timeslide.Desktop.Graphics;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>Pages as large as the GPU allows (up to 4096), so a whole level's picture shares one or two.</summary>
+    public const int LargestPage = 4096;
 
     private readonly GraphicsDevice _device;
     private readonly string _contentRoot;
@@ -35,6 +36,8 @@ public sealed class TextureCache : IDisposable
     public float MaxScale { get; }
 
     public int PageCount => _pages.Count;
+
+    private int PageSize => Math.Min(LargestPage, MaxTextureSize(_device));
 
     /// <summary>The page every solid quad without a sprite around it uses.</summary>
     public AtlasPage FirstPage => _pages.Count > 0 ? _pages[0] : AddPage(PageSize);

@@ -134,6 +134,7 @@ public sealed class DesktopGame : Game
         var drawCalls = _renderer.DrawCalls;
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
+        Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
         _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
