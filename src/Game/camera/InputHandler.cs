@@ -76,8 +76,6 @@ public class InputHandler : Component
     /// <summary>The last pinch frame's zoom delta.</summary>
     internal float CurrentZoomDelta => _currentZoom;
 
-    internal float TouchDelta => _touchDelta;
-
     /// <summary>Records the pointer: the first touch when there is one, else the mouse.</summary>
     public void SavePosition()
     {
