@@ -54,6 +54,52 @@ public sealed class TownWindowTests(XDisplay display)
         game.WaitForProbe(l => LevelView.Frame(l) == paused - 1, "two steps back");
     }
 
+    [Fact]
+    public void A_drag_pans_the_town_a_wheel_step_zooms_it_and_a_drag_on_the_slider_scrubs_it()
+    {
+        using var game = GameProcess.Start(display, "--scene", "probe:Town");
+        game.FocusWindow();
+        PauseTimeline(game);
+        var start = LevelView.Of(game.ProbeLines());
+
+        game.Drag(640, 380, 240, 0);
+        var panned = LevelView.Of(game.WaitForProbe(l => LevelView.Of(l).X < start.X - 0.5f, "the camera panning left as the picture is dragged right"));
+        Assert.Equal(start.Size, panned.Size, 2);
+
+        game.MoveTo(640, 380);
+        game.Click(4);
+        game.WaitForProbe(l => LevelView.Of(l).Size < panned.Size - 0.05f, "a wheel step zooming in");
+
+        // The slider runs along the bottom: from its left part to its right part scrubs forwards.
+        var frame = LevelView.Frame(game.ProbeLines());
+        var before = Picture.Load(game.TakeScreenshot());
+        game.Drag(420, SliderY, 560, 0);
+        game.WaitForProbe(l => LevelView.Frame(l) > frame + 10, "the slider scrubbing forwards");
+        Thread.Sleep(300);
+        var after = Picture.Load(game.TakeScreenshot());
+        Assert.True(Differs(before, after), "the picture changes as the timeline is scrubbed");
+    }
+
+    // The level's slider: 64 pixels above the bottom of a 720-pixel window.
+    private const int SliderY = 720 - 64;
+
+    private static bool Differs(Picture a, Picture b)
+    {
+        var changed = 0;
+        for (var y = 160; y < 600; y += 8)
+        {
+            for (var x = 0; x < a.Width; x += 8)
+            {
+                if (a.At(x, y) != b.At(x, y))
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed > 50;
+    }
+
     private static void PauseTimeline(GameProcess game)
     {
         game.PressKey("space");
