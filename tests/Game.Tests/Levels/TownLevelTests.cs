@@ -66,10 +66,42 @@ public sealed class TownLevelTests
         }
 
         host.StepSeconds(1.5f);
+        Assert.True(player.Drags > 5 && player.Pinches > 0, $"the player panned {player.Drags} and zoomed {player.Pinches} times to reach them");
         Assert.Equal(list.TotalCount, list.CollectedCount);
         Assert.Equal(15, GameSaver.Save.CollectableDatas.Distinct().Count());
         Assert.True(scene.Find("FindsUI/Win")!.Transform.LocalScale.X > 0.9f, "the win element has grown in");
         Assert.Empty(Platform.Current.Log.Errors);
+    }
+
+    [Fact]
+    public void ObjectsFoundBeforeQuittingAreHiddenAndCountedWhenTheGameStartsAgain()
+    {
+        using var save = new Progression.SaveFolder();
+        var host = Load(out var scene);
+        host.Step();
+        var player = new ScriptedPlayer(host, scene);
+        player.PauseTimeline();
+        var found = scene.FindAll<CollectableObject>().Where(c => c.Id is "key-tower" or "apple-bench").ToList();
+        foreach (var target in found)
+        {
+            Assert.True(player.Find(target, scene.Container!.Resolve<TimeSlider>()));
+        }
+
+        save.Restart();
+        host = Load(out scene);
+        host.Step(2);
+
+        var list = scene.Container!.Resolve<CollectableObjectsList>();
+        Assert.Equal((15, 2), (list.TotalCount, list.CollectedCount));
+        foreach (var id in new[] { "key-tower", "apple-bench" })
+        {
+            var restored = scene.FindAll<CollectableObject>(includeInactive: true).Single(c => c.Id == id);
+            Assert.True(restored.IsPicked && !restored.SceneObject.ActiveSelf, $"{id} is hidden and counted");
+        }
+
+        var counters = scene.Find("FindsUI/Bar/Content")!.GetComponentsInChildren<Timeslide.Engine.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains("1/3", counters);
+        Assert.Equal("2/15", scene.Find("FindsUI/Progress/Count")!.GetComponent<Timeslide.Engine.UI.Text>()!.Value);
     }
 
     internal static HeadlessHost Load(out Scene scene)
