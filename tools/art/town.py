@@ -243,7 +243,7 @@ def tree_oak():
 def tree_pine():
     s = Sketch(300, 580, 92)
     s.rect(130, 470, 40, 105, "#8e5a44", wobble=1.5)
-    for k, (y, w) in enumerate([(480, 140), (360, 115), (240, 90), (130, 62)]):
+    for k, (y, w) in enumerate([(500, 140), (390, 115), (280, 90), (180, 62)]):
         s.shape([(150 - w, y), (150, y - 170), (150 + w, y)], "#4f9a62" if k % 2 == 0 else "#5aa86b", wobble=2, width=6)
     save(s, "tree_pine", (0.5, 0))
 
