@@ -48,6 +48,37 @@ public class BarTests
     }
 
     [Fact]
+    public void APickScrollsTheBarTowardAFarIconForAtMostASecondAndPunchesTheIconOneSecondAfterTheTap()
+    {
+        var sprites = Enumerable.Range(0, 8).Select(i => MakeSprite($"s{i}")).ToArray();
+        using var rig = Create((_, p) =>
+        {
+            // Two of each, so one pick completes no group and the bar is not sent back to its start.
+            for (var i = 0; i < sprites.Length; i++)
+            {
+                AddCollectable(p, $"O{i}", $"o{i}", sprites[i], new Vector2(-4 + i, 2));
+                AddCollectable(p, $"P{i}", $"p{i}", sprites[i], new Vector2(-4 + i, -1));
+            }
+        });
+        rig.Host.Step();
+        var far = rig.IconOf(sprites[7]);
+        Assert.Equal(0f, rig.Scroll.HorizontalNormalizedPosition);
+
+        rig.Host.Press(Screen(new Vector2(3, 2)));
+        rig.Host.Step();
+        rig.Host.StepSeconds(0.5f);
+        var midway = rig.Scroll.HorizontalNormalizedPosition;
+        Assert.True(midway > 0.3f, $"scrolled to {midway} after half a second");
+        Assert.Equal(Vector3.One, far.Transform.LocalScale);
+
+        rig.Host.StepSeconds(0.55f);
+        Assert.NotEqual(Vector3.One, far.Transform.LocalScale);
+        var settled = rig.Scroll.HorizontalNormalizedPosition;
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(settled, rig.Scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void AGroupCompletedInTheSaveStartsDimmedAtTheEndAndTheProgressBarShowsTheSavedShare()
     {
         var a = MakeSprite("a");
