@@ -102,6 +102,11 @@ public sealed class Canvas : Component
             return MathF.Max(_constantScaleFactor, 1e-4f);
         }
 
+        if (_scaleMode == CanvasScaleMode.ScaleToFitScreen)
+        {
+            return MathF.Max(MathF.Min(Math.Max(1, screenWidth) / _referenceResolution.X, Math.Max(1, screenHeight) / _referenceResolution.Y), 1e-4f);
+        }
+
         var logWidth = MathF.Log2(Math.Max(1, screenWidth) / _referenceResolution.X);
         var logHeight = MathF.Log2(Math.Max(1, screenHeight) / _referenceResolution.Y);
         var match = Math.Clamp(_matchWidthOrHeight, 0f, 1f);

@@ -145,4 +145,21 @@ public sealed class RectTransformTests
         Assert.Equal(expected, canvas.ScaleFactor, 4);
         UiTestScene.AssertRect(new Rect(0f, 0f, width, height), canvas.RectTransform.WorldRect);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(720, 900, 0.5625f)]
+    [InlineData(1600, 560, 0.7778f)]
+    [InlineData(2560, 1440, 2f)]
+    public void A_canvas_scaled_to_fit_keeps_its_whole_reference_rectangle_on_any_window(int width, int height, float expected)
+    {
+        var world = new UiTestScene(width, height);
+        var canvas = world.Canvas();
+        canvas.ScaleMode = CanvasScaleMode.ScaleToFitScreen;
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.FitToScreen();
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(1280f * canvas.ScaleFactor <= width + 0.01f && 720f * canvas.ScaleFactor <= height + 0.01f);
+    }
 }
