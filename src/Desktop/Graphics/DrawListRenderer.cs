@@ -98,16 +98,17 @@ public sealed class DrawListRenderer : IDisposable
                 continue;
             }
 
-            var slot = _textures.Resolve(c.Texture);
+            var texelsAcross = c.Texture.Width * Math.Abs(c.Uv1.X - c.Uv0.X);
+            var neededScale = texelsAcross > 0f ? Vector2.Distance(p0, p1) / texelsAcross : 1f;
+            var slot = _textures.Resolve(c.Texture, neededScale);
             if (slot.IsMissing)
             {
                 continue;
             }
 
-            var texelsAcross = c.Texture.Width * Math.Abs(c.Uv1.X - c.Uv0.X);
             if (texelsAcross > 0f)
             {
-                _textures.NoteDrawScale(c.Texture, slot, Vector2.Distance(p0, p1) / texelsAcross);
+                _textures.NoteDrawScale(c.Texture, slot, neededScale);
             }
 
             _page = slot.Page;

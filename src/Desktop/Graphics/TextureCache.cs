@@ -42,15 +42,18 @@ public sealed class TextureCache : IDisposable
     /// <summary>The page every solid quad without a sprite around it uses.</summary>
     public AtlasPage FirstPage => _pages.Count > 0 ? _pages[0] : AddPage(PageSize);
 
-    /// <summary>The texture's slot, loading and uploading it on first use.</summary>
-    public AtlasSlot Resolve(EngineTexture texture)
+    /// <summary>
+    /// The texture's slot, loading and uploading it on first use; vector art is first rasterised at
+    /// the level its first draw needs, so a level shown zoomed out never rasters at full size first.
+    /// </summary>
+    public AtlasSlot Resolve(EngineTexture texture, float neededScale = 1f)
     {
         if (texture.HostData is AtlasSlot slot)
         {
             return slot;
         }
 
-        slot = Load(texture, 1f);
+        slot = Load(texture, texture.IsVector ? ClampScale(texture, LevelFor(neededScale)) : 1f);
         texture.HostData = slot;
         return slot;
     }
