@@ -154,13 +154,14 @@ def picture():
     kids.append(sprite("Walker", f"{S}person_a.svg", (-14.1, GROUND + 0.05, 0), -32, scale=(0.6, 0.6, 1),
                        extra=[walk_tween([("@Picture/Points/Walk0", 1.5, "Linear", False), ("@Picture/Points/Walk1", 5, "Linear", True), ("@Picture/Points/Walk2", 5.5, "Linear", True)])]))
     kids.append(sprite("Crosser", f"{S}person_b.svg", (3.2, WALK, 0), -5, scale=(0.6, 0.6, 1),
-                       extra=[walk_tween([("@Picture/Points/Cross0", 3.5, "Linear", False), ("@Picture/Points/Cross1", 2.5, "Linear", True), ("@Picture/Points/Cross2", 3, "Linear", False)])]))
+                       extra=[walk_tween([("@Picture/Points/Cross0", 1.0, "Linear", False), ("@Picture/Points/Cross1", 2.5, "Linear", True), ("@Picture/Points/Cross2", 2.5, "Linear", False)])]))
     kids.append(sprite("Dog", f"{S}dog.svg", (8, WALK + 0.1, 0), -14, scale=(0.6, 0.6, 1),
                        extra=[walk_tween([("@Picture/Points/Dog1", 4, "InOutSine", True), ("@Picture/Points/Dog0", 4, "InOutSine", True)], loops=1)]))
 
-    # traffic: the red car stops at the crossing while the pedestrian crosses, the bus stops at the stop
+    # traffic: the red car reaches the crossing while the pedestrian is on it (1 s to 6 s), waits
+    # until she is back on the sidewalk, then drives on; the bus stops at the stop
     kids.append(sprite("CarRed", f"{S}car_red.svg", (-28, LANE_NEAR, 0), -3, scale=(0.8, 0.8, 1),
-                       extra=[move_tween("@Picture/CarRed", [("@Picture/Points/CarStop", 3.5, "OutQuad", 0), ("@Picture/Points/CarAway", 4.0, "InQuad", 3.5)])]))
+                       extra=[move_tween("@Picture/CarRed", [("@Picture/Points/CarStop", 3.0, "OutQuad", 0), ("@Picture/Points/CarAway", 4.0, "InQuad", 3.2)])]))
     kids.append(sprite("Bus", f"{S}bus.svg", (30, LANE_FAR, 0), -8, scale=(0.8, 0.8, 1),
                        extra=[move_tween("@Picture/Bus", [("@Picture/Points/BusStop", 4.5, "OutQuad", 0.5), ("@Picture/Points/BusAway", 4.0, "InQuad", 2.0)])]))
     kids.append(sprite("CarTeal", f"{S}car_teal.svg", (30, LANE_FAR - 0.1, 0), -7, scale=(-0.8, 0.8, 1),
@@ -180,7 +181,7 @@ def picture():
         point("Walk0", -14.1, WALK), point("Walk1", -10.5, WALK), point("Walk2", -21.5, WALK),
         point("Cross0", 3.2, WALK), point("Cross1", 3.2, -11.6), point("Cross2", 3.2, WALK),
         point("Dog0", 8, WALK + 0.1), point("Dog1", 14, WALK + 0.1),
-        point("CarStop", -0.2, LANE_NEAR), point("CarAway", 30, LANE_NEAR),
+        point("CarStop", -0.6, LANE_NEAR), point("CarAway", 30, LANE_NEAR),
         point("BusStop", 14, LANE_FAR), point("BusAway", -30, LANE_FAR),
         point("TealAway", -30, LANE_FAR - 0.1),
         point("Balloon1", 11, 5), point("Balloon2", 7, 9.5),

@@ -48,6 +48,35 @@ public sealed class TownLevelTests
     }
 
     [Fact]
+    public void TheRedCarWaitsBeforeTheCrossingWheneverThePedestrianIsOnTheRoad()
+    {
+        using var save = new Progression.SaveFolder();
+        var host = Load(out var scene);
+        host.Step();
+        var slider = scene.Container!.Resolve<TimeSlider>();
+        var car = scene.Find("Picture/CarRed")!.Transform;
+        var walker = scene.Find("Picture/Crosser")!.Transform;
+        var sidewalk = walker.Position.Y;
+        var framesOnRoad = 0;
+
+        slider.StepFrames(-slider.MaxFramesCount);
+        for (var frame = 0; frame <= slider.MaxFramesCount; frame++)
+        {
+            host.Step();
+            if (walker.Position.Y < sidewalk - 0.3f)
+            {
+                framesOnRoad++;
+                Assert.True(car.Position.X <= -0.5f, $"at frame {slider.Value} the car is at x {car.Position.X} while the pedestrian crosses");
+            }
+
+            slider.StepFrames(1);
+        }
+
+        Assert.True(framesOnRoad > 10, "the pedestrian crosses the road");
+        Assert.True(car.Position.X > 20f, "and the car drives on afterwards");
+    }
+
+    [Fact]
     public void AScriptedPlayerFindsEveryObjectFromAFreshSaveAndSeesTheWinElement()
     {
         using var save = new Progression.SaveFolder();
