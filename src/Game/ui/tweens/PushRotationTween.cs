@@ -2,34 +2,8 @@ using Timeslide.Engine.Tweening;
 
 namespace TweenComponents;
 
-/// <summary>A punch of the local rotation (Euler degrees) that settles back where it began.</summary>
-public class PushRotationTween : TweenBase
+/// <summary>A punch of the local rotation (Euler degrees in <see cref="TransformPunchTween.PushDelta"/>) that settles back where it began.</summary>
+public class PushRotationTween : TransformPunchTween
 {
-    /// <summary>Euler degrees.</summary>
-    public Vector3 PushDelta;
-    public int BounceCount;
-    public float Elasticity;
-
-    /// <summary>The object's own transform when unset.</summary>
-    public Transform? TransformToChange;
-
-    protected override void OnCreated()
-    {
-        TransformToChange ??= Transform;
-        CheckValueOverrideOnAwake();
-    }
-
-    public override bool CanBeExecuted() => base.CanBeExecuted() && IsAlive(TransformToChange);
-
-    /// <summary>The direction is ignored: a punch plays the same both ways.</summary>
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        Run(TransformToChange!.TweenPunchRotation(PushDelta, Duration, BounceCount, Elasticity), honoursIgnoreTimeScale: false);
-    }
+    protected override Tween Punch(Transform target) => target.TweenPunchRotation(PushDelta, Duration, BounceCount, Elasticity);
 }
