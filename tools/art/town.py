@@ -51,8 +51,8 @@ def sky_tile(i):
 
 
 def meadow_tile(i):
-    s = Sketch(1200, 900, 200 + i)
-    s.raw(f'<rect x="0" y="0" width="1200" height="900" fill="{GRASS}"/>')
+    s = Sketch(1200, 1150, 200 + i)
+    s.raw(f'<rect x="0" y="0" width="1200" height="1150" fill="{GRASS}"/>')
     # mown stripes and tufts
     for k in range(40):
         x, y = s.rng.uniform(0, 1200), s.rng.uniform(20, 520)
@@ -85,6 +85,21 @@ def meadow_tile(i):
     for x in range(0, 1200, 200):
         if not (i == 2 and 90 < x < 560):
             s.rect(x + 40, 787, 110, 16, ROAD_LINE, wobble=1, stroke=None)
+    # the near kerb, a second sidewalk and a grass verge, so the road sits above the level's slider
+    s.rect(-10, 905, 1220, 28, KERB, wobble=1, width=4)
+    s.rect(-10, 930, 1220, 80, "#e6dccb", wobble=1.5, width=5)
+    for x in range(0, 1200, 120):
+        s.line([(x + 30, 935), (x + 30, 1005)], "#cfc3ad", 3, 1)
+    for k in range(16):
+        x, y = s.rng.uniform(0, 1200), s.rng.uniform(1040, 1130)
+        s.line([(x, y), (x + 6, y - 18), (x + 12, y)], GRASS_DARK, 4, 1)
+    for k in range(7):
+        x, y = s.rng.uniform(20, 1180), s.rng.uniform(1040, 1120)
+        colour = s.rng.choice(["#ffffff", "#ffd9e6", "#fff1a8"])
+        for p in range(5):
+            a = 2 * math.pi * p / 5
+            s.raw(f'<circle cx="{x + 7 * math.cos(a):.1f}" cy="{y + 7 * math.sin(a):.1f}" r="5" fill="{colour}"/>')
+        s.raw(f'<circle cx="{x:.1f}" cy="{y:.1f}" r="4" fill="#f5b942"/>')
     save(s, f"meadow_{i}", (0, 0))
 
 

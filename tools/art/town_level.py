@@ -1,6 +1,6 @@
 """Lays out the market-town level: writes content/scenes/Town.scene.json.
 
-The picture is 48 x 24 world units (x -24..24, y -12..12). Every actor is placed here with its
+The picture is 48 x 26.5 world units (x -24..24, y -14.5..12). Every actor is placed here with its
 key points, so the level stays data: run from the repository root: python3 tools/art/town_level.py
 """
 import json
@@ -97,7 +97,7 @@ def picture():
     # backdrop: four sky tiles and four meadow tiles, pivots at their bottom-left corners
     for i in range(4):
         kids.append(sprite(f"Sky{i}", f"{S}sky_{i}.svg", (-24 + 12 * i, -3, 0), -100))
-        kids.append(sprite(f"Meadow{i}", f"{S}meadow_{i}.svg", (-24 + 12 * i, -12, 0), -90))
+        kids.append(sprite(f"Meadow{i}", f"{S}meadow_{i}.svg", (-24 + 12 * i, -14.5, 0), -90))
     kids.append(sprite("Hill", f"{S}hill.svg", (18, -7.2, 0), -80))
 
     # clouds drift across the sky
@@ -264,8 +264,9 @@ def movement_area():
         "_rightLower": "@MovementArea/RightLower",
         "colliderBounds": "@MovementArea:BoxCollider2D",
     }}
-    kids = [point("LeftUpper", -24, 12), point("RightLower", 24, -12), point("Start", 0, -4)]
-    return obj("MovementArea", comps=[area, cover(48, 24)], children=kids)
+    kids = [point("LeftUpper", -24, 12), point("RightLower", 24, -14.5), point("Start", 0, -4)]
+    bounds = {"class": "BoxCollider2D", "fields": {"_size": [48, 26.5], "_offset": [0, -1.25]}}
+    return obj("MovementArea", comps=[area, bounds], children=kids)
 
 
 def main():
