@@ -1,5 +1,5 @@
 using System.Globalization;
-using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Desktop.Cli;
 
