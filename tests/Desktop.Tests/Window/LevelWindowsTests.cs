@@ -64,6 +64,33 @@ public sealed class LevelWindowsTests(XDisplay display)
         Assert.True(Math.Abs(Brightness(back, Sky) - Brightness(nextLevel, Sky)) < 6, "one veil again");
     }
 
+    [Fact]
+    public void With_a_safe_area_the_window_keeps_inside_it_and_f3_outlines_it()
+    {
+        // As a phone on its side with a notch on the left: the left 200 pixels are out of bounds.
+        using var game = GameProcess.Start(display, "--scene", "windows:Town", "--safe-area", "200,0,1080,720");
+        game.FocusWindow();
+        game.PressKey("space");
+        game.WaitForProbe(l => l.Contains("key Space") && !LevelView.IsPlaying(l), "the pause");
+        var level = Picture.Load(game.TakeScreenshot());
+        game.PressKey("Up");
+        WaitForWindows(game, "windows Game NextLevel*");
+        game.PressKey("F3");
+        Thread.Sleep(300);
+        var shot = Shot(game, "5-safe-area-and-f3");
+
+        // The card is centred in the safe area, 100 pixels right of the window's middle.
+        Assert.True(shot.Is(Paper.X + 100, Paper.Y, PaperColour), $"the card moved into the safe area: {shot.Describe(Paper.X + 100, Paper.Y)}");
+        Assert.False(shot.Is(Paper.X - 60, Paper.Y, PaperColour), $"nothing of the card left of it: {shot.Describe(Paper.X - 60, Paper.Y)}");
+        Assert.True(IsOutline(shot.At(201, 400)), $"the overlay outlines the safe area's left edge: {shot.Describe(201, 400)}");
+        Assert.False(IsOutline(shot.At(190, 400)), $"and nothing left of it: {shot.Describe(190, 400)}");
+
+        // The veil still covers the whole window: the safe area only keeps the card clear of the notch.
+        Assert.True(Brightness(shot, (100, 250)) < Brightness(level, (100, 250)) - 40, $"the level is dimmed left of the safe area too: {shot.Describe(100, 250)} was {level.Describe(100, 250)}");
+    }
+
+    private static bool IsOutline((int R, int G, int B) c) => c.G > 200 && c.B > 180 && c.R < 120;
+
     private static void ClickLeftButton(GameProcess game)
     {
         game.MoveTo(LeftButton.X, LeftButton.Y);
