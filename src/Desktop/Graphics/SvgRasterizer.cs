@@ -53,7 +53,11 @@ public static class SvgRasterizer
         picture = null!;
         try
         {
-            var loaded = svg.Load(path);
+            if (!GuardedSvgLoader.TryLoad(svg, path, out var loaded, out error))
+            {
+                return false;
+            }
+
             if (loaded is null || loaded.CullRect.Width <= 0 || loaded.CullRect.Height <= 0)
             {
                 error = $"{path}: not a drawable SVG (no size)";
