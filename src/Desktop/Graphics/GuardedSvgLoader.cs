@@ -40,12 +40,23 @@ public static class GuardedSvgLoader
             }
         }
 
+        picture = LoadWithoutFetching(svg, bytes);
+        return true;
+    }
+
+    /// <summary>
+    /// The library's side of the guard, on its own: the document comes from memory with no base
+    /// location, and external resources, scripts and SVG fonts are off, so nothing outside the
+    /// bytes is ever opened, whatever they reference.
+    /// </summary>
+    public static SkiaSharp.SKPicture? LoadWithoutFetching(SKSvg svg, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(svg);
         svg.Settings.EnableJavaScript = false;
         svg.Settings.EnableExternalJavaScript = false;
         svg.Settings.EnableSvgFonts = false;
         using var stream = new MemoryStream(bytes, writable: false);
-        picture = svg.Load(stream, Secure);
-        return true;
+        return svg.Load(stream, Secure);
     }
 
     private static bool TryRead(string path, out byte[] bytes, out string? error)

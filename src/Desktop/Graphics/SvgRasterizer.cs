@@ -67,7 +67,8 @@ public static class SvgRasterizer
             picture = loaded;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or ArgumentException)
+        // The library's own faults on odd input (InvalidOperationException among them) leave the sprite undrawn, never the game down.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
             error = $"{path}: {e.Message}";
             return false;

@@ -86,7 +86,8 @@ public static partial class SvgGuard
         }
         catch (XmlException bad)
         {
-            return new SvgProblem(bad.LineNumber, $"malformed SVG: {bad.Message}");
+            // Some faults (a DTD) come without a line: the reader's own is the place.
+            return new SvgProblem(bad.LineNumber > 0 ? bad.LineNumber : Math.Max(1, lines.LineNumber), $"malformed SVG: {bad.Message}");
         }
 
         return elements == 0 ? new SvgProblem(0, "an empty file; expected an <svg> document") : null;
@@ -139,9 +140,11 @@ public static partial class SvgGuard
     /// <summary>CSS, in a style sheet, a style attribute or a presentation attribute such as fill="url(#g)".</summary>
     private static SvgProblem? CheckCss(string text, string where, int line)
     {
-        if (text.Contains("@import", StringComparison.OrdinalIgnoreCase))
+        var import = text.IndexOf("@import", StringComparison.OrdinalIgnoreCase);
+        if (import >= 0)
         {
-            return External(line, ImportOf(text), where + " @import");
+            var end = text.IndexOf(';', import);
+            return External(LineAt(text, import, line), (end < 0 ? text[import..] : text[import..end]).Trim(), where + " @import");
         }
 
         foreach (Match url in UrlPattern().Matches(text))
@@ -149,19 +152,15 @@ public static partial class SvgGuard
             var reference = url.Groups[1].Value;
             if (!IsLocalReference(reference))
             {
-                return External(line, reference.Trim().Trim('"', '\''), where + " url()");
+                return External(LineAt(text, url.Index, line), reference.Trim().Trim('"', '\''), where + " url()");
             }
         }
 
         return null;
     }
 
-    private static string ImportOf(string text)
-    {
-        var at = text.IndexOf("@import", StringComparison.OrdinalIgnoreCase);
-        var end = text.IndexOf(';', at);
-        return (end < 0 ? text[at..] : text[at..end]).Trim();
-    }
+    /// <summary>The file's line of a place in text that starts on <paramref name="firstLine"/>.</summary>
+    private static int LineAt(string text, int index, int firstLine) => firstLine + text.AsSpan(0, index).Count('\n');
 
     private static SvgProblem External(int line, string reference, string where) =>
         new(line, $"an external reference \"{reference}\" in {where}; a sprite may reference only its own fragments (\"#id\") and data: URLs");
