@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using System.Xml;
 
 namespace Timeslide.Engine.Assets;
@@ -11,7 +10,7 @@ namespace Timeslide.Engine.Assets;
 /// processing instruction), scripts, a DTD, nesting deeper or elements more numerous than any
 /// drawing needs, and a file that does not parse to its end (a truncated one).
 /// </summary>
-public static partial class SvgGuard
+public static class SvgGuard
 {
     /// <summary>Deeper nesting than this is not a drawing; the SVG library recurses once a level.</summary>
     public const int MaxDepth = 64;
@@ -147,12 +146,24 @@ public static partial class SvgGuard
             return External(LineAt(text, import, line), (end < 0 ? text[import..] : text[import..end]).Trim(), where + " @import");
         }
 
-        foreach (Match url in UrlPattern().Matches(text))
+        for (var at = text.IndexOf("url", StringComparison.OrdinalIgnoreCase); at >= 0; at = text.IndexOf("url", at + 3, StringComparison.OrdinalIgnoreCase))
         {
-            var reference = url.Groups[1].Value;
+            var open = at + 3;
+            while (open < text.Length && char.IsWhiteSpace(text[open]))
+            {
+                open++;
+            }
+
+            if (open >= text.Length || text[open] != '(')
+            {
+                continue;
+            }
+
+            var close = text.IndexOf(')', open);
+            var reference = close < 0 ? text[(open + 1)..] : text[(open + 1)..close];
             if (!IsLocalReference(reference))
             {
-                return External(LineAt(text, url.Index, line), reference.Trim().Trim('"', '\''), where + " url()");
+                return External(LineAt(text, at, line), reference.Trim().Trim('"', '\'').Trim(), where + " url()");
             }
         }
 
@@ -166,7 +177,4 @@ public static partial class SvgGuard
         new(line, $"an external reference \"{reference}\" in {where}; a sprite may reference only its own fragments (\"#id\") and data: URLs");
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
-
-    [GeneratedRegex(@"url\s*\(\s*([^)]*)\)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
-    private static partial Regex UrlPattern();
 }
