@@ -12,7 +12,7 @@ using Timeslide.Engine.Timing;
 
 const string BootScene = "Boot";
 
-// Until the level catalogue picks the level from the save, the game opens on its first level.
+// The game opens on its first level.
 const string FirstLevel = "Town";
 
 var options = LaunchOptions.Parse(args, out var error);
