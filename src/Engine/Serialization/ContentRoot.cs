@@ -2,19 +2,31 @@ namespace Timeslide.Engine.Serialization;
 
 /// <summary>
 /// The content folder and the paths under it. Asset paths are relative, with '/' separators
-/// ("sprites/car.svg"); a path that would lead outside the folder is a content error.
+/// ("sprites/car.svg"); a path that would lead outside the folder is a content error. Extra
+/// folders (the tests' own content) add files: an asset path names the file in the content
+/// folder, else the first extra folder that has it, and never anything outside these folders.
 /// </summary>
 public sealed class ContentRoot
 {
     public const string FolderName = "content";
 
-    public ContentRoot(string directory)
+    public ContentRoot(string directory, IEnumerable<string>? extraDirectories = null)
     {
         Directory = Path.GetFullPath(directory);
+        ExtraDirectories = extraDirectories is null ? [] : [.. extraDirectories.Select(Path.GetFullPath)];
     }
 
     /// <summary>The full path of the content folder.</summary>
     public string Directory { get; }
+
+    /// <summary>The full paths of the extra folders, in the order they are searched after the content folder.</summary>
+    public IReadOnlyList<string> ExtraDirectories { get; }
+
+    /// <summary>The content folder, then the extra folders.</summary>
+    public IEnumerable<string> Directories => ExtraDirectories.Prepend(Directory);
+
+    /// <summary>The same content folder with extra folders after it.</summary>
+    public ContentRoot WithExtra(IEnumerable<string> extraDirectories) => new(Directory, extraDirectories);
 
     /// <summary>
     /// content/ next to the executable (where the build copies it), else the first content/ found
@@ -78,12 +90,39 @@ public sealed class ContentRoot
                 : new ContentException(file, line, $"the path \"{assetPath}\" leads outside content/; {expected}");
         }
 
-        return Path.Combine(Directory, normal.Replace('/', Path.DirectorySeparatorChar));
+        var relative = normal.Replace('/', Path.DirectorySeparatorChar);
+        var inContent = Path.Combine(Directory, relative);
+        for (var i = 0; i < ExtraDirectories.Count && !File.Exists(inContent); i++)
+        {
+            var inExtra = Path.Combine(ExtraDirectories[i], relative);
+            if (File.Exists(inExtra))
+            {
+                return inExtra;
+            }
+        }
+
+        return inContent;
     }
 
-    /// <summary>The asset path of a file inside the folder, with '/' separators.</summary>
-    public string AssetPathOf(string fullPath) =>
-        Path.GetRelativePath(Directory, Path.GetFullPath(fullPath)).Replace(Path.DirectorySeparatorChar, '/');
+    /// <summary>The asset path of a file inside the content folder or an extra folder, with '/' separators.</summary>
+    public string AssetPathOf(string fullPath)
+    {
+        var full = Path.GetFullPath(fullPath);
+        var folder = Directory;
+        foreach (var extra in ExtraDirectories)
+        {
+            if (!IsUnder(full, Directory) && IsUnder(full, extra))
+            {
+                folder = extra;
+                break;
+            }
+        }
+
+        return Path.GetRelativePath(folder, full).Replace(Path.DirectorySeparatorChar, '/');
+    }
+
+    private static bool IsUnder(string full, string folder) =>
+        full.StartsWith(folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     /// <summary>
     /// Folds "." and "x/.." segments; false for rooted paths, drive letters, backslashes and
