@@ -90,19 +90,78 @@ public sealed class ContentRoot
                 : new ContentException(file, line, $"the path \"{assetPath}\" leads outside content/; {expected}");
         }
 
-        var relative = normal.Replace('/', Path.DirectorySeparatorChar);
-        var inContent = Path.Combine(Directory, relative);
-        for (var i = 0; i < ExtraDirectories.Count && !File.Exists(inContent); i++)
+        var folder = FolderHolding(normal.Replace('/', Path.DirectorySeparatorChar));
+        var full = Path.Combine(folder, normal.Replace('/', Path.DirectorySeparatorChar));
+        if (LinkLeadingOutside(folder, normal) is var (link, target))
         {
-            var inExtra = Path.Combine(ExtraDirectories[i], relative);
-            if (File.Exists(inExtra))
+            var problem = $"\"{link}\" is a symbolic link that leads outside content/ (to {target}); every content file must lie inside content/";
+            throw string.IsNullOrEmpty(file) ? new ContentException(assetPath, 0, problem) : new ContentException(file, line, problem);
+        }
+
+        return full;
+    }
+
+    /// <summary>The content folder when it has the file (or no extra folder has it), else the first extra folder that does.</summary>
+    private string FolderHolding(string relative)
+    {
+        if (ExtraDirectories.Count == 0 || File.Exists(Path.Combine(Directory, relative)))
+        {
+            return Directory;
+        }
+
+        foreach (var extra in ExtraDirectories)
+        {
+            if (File.Exists(Path.Combine(extra, relative)))
             {
-                return inExtra;
+                return extra;
             }
         }
 
-        return inContent;
+        return Directory;
     }
+
+    /// <summary>
+    /// The first folder or file on the path that is a symbolic link to somewhere outside
+    /// <paramref name="folder"/>, with where it leads; null when the whole path stays inside. Links within are fine.
+    /// </summary>
+    private static (string Link, string Target)? LinkLeadingOutside(string folder, string normal)
+    {
+        var current = folder;
+        var walked = "";
+        foreach (var segment in normal.Split('/'))
+        {
+            current = Path.Combine(current, segment);
+            walked = walked.Length == 0 ? segment : walked + "/" + segment;
+            if (Services.LocalFileSystem.DescribePath(current).Kind != Services.FileEntryKind.Link)
+            {
+                continue;
+            }
+
+            FileSystemInfo? target;
+            try
+            {
+                target = System.IO.Directory.Exists(current)
+                    ? new DirectoryInfo(current).ResolveLinkTarget(returnFinalTarget: true)
+                    : new FileInfo(current).ResolveLinkTarget(returnFinalTarget: true);
+            }
+            catch (IOException)
+            {
+                // A loop of links: it cannot lead anywhere inside.
+                return (walked, "a loop of links");
+            }
+
+            var resolved = target is null ? current : Path.GetFullPath(target.FullName);
+            if (!IsInside(folder, resolved))
+            {
+                return (walked, resolved);
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsInside(string folder, string fullPath) =>
+        fullPath.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || string.Equals(fullPath, folder, StringComparison.Ordinal);
 
     /// <summary>The asset path of a file inside the content folder or an extra folder, with '/' separators.</summary>
     public string AssetPathOf(string fullPath)
@@ -111,7 +170,7 @@ public sealed class ContentRoot
         var folder = Directory;
         foreach (var extra in ExtraDirectories)
         {
-            if (!IsUnder(full, Directory) && IsUnder(full, extra))
+            if (!IsInside(Directory, full) && IsInside(extra, full))
             {
                 folder = extra;
                 break;
@@ -120,9 +179,6 @@ public sealed class ContentRoot
 
         return Path.GetRelativePath(folder, full).Replace(Path.DirectorySeparatorChar, '/');
     }
-
-    private static bool IsUnder(string full, string folder) =>
-        full.StartsWith(folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     /// <summary>
     /// Folds "." and "x/.." segments; false for rooted paths, drive letters, backslashes and

@@ -40,7 +40,7 @@ public static class ContentValidator
             var path = root.AssetPathOf(full);
 
             // A file of an extra folder that the content folder also has is the content folder's, checked there.
-            if (Path.GetFileName(path).StartsWith('.') || !string.Equals(root.FullPath(path), full, StringComparison.Ordinal))
+            if (Path.GetFileName(path).StartsWith('.') || (folder != root.Directory && File.Exists(Path.Combine(root.Directory, Path.GetRelativePath(folder, full)))))
             {
                 continue;
             }

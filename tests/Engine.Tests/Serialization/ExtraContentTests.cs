@@ -21,6 +21,10 @@ public class ExtraContentTests
         Assert.Equal("scenes/Probe.scene.json", root.AssetPathOf(Path.Combine(extra.Directory, "scenes", "Probe.scene.json")));
         Assert.Equal(Path.Combine(main.Directory, "scenes", "None.scene.json"), root.FullPath("scenes/None.scene.json"));
         Assert.Throws<ContentException>(() => root.FullPath("../content/scenes/Probe.scene.json"));
+        using var outside = new ContentFolder();
+        outside.Write("secret.svg", "<svg/>");
+        File.CreateSymbolicLink(Path.Combine(extra.Directory, "scenes", "Linked.svg"), Path.Combine(outside.Directory, "secret.svg"));
+        Assert.Contains("leads outside content/", Assert.Throws<ContentException>(() => root.FullPath("scenes/Linked.svg")).Message, StringComparison.Ordinal);
 
         var scene = new Scene("Probe", new EngineRuntime());
         Assert.True(new ContentSceneSource(new ContentLibrary(root)).TryBuild("Probe", scene));
