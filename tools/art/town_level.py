@@ -245,6 +245,7 @@ def level():
         {"class": "CameraInstaller", "fields": {"_cameraTemplate": "prefabs/CameraRig.prefab.json"}},
         {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/LevelUI.prefab.json"}},
         {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
+        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/ZoomHint.prefab.json"}},
         {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
         {"class": "CollectableObjectsListInstaller", "fields": {"_listTemplate": "prefabs/FindsList.prefab.json"}},
         {"class": "FinderInstaller", "fields": {"classNames": ["TimeSlider", "PlayButton", "WrongTapLogic", "CollectableObjectsListUI"]}},

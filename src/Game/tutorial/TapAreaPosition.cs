@@ -11,7 +11,12 @@ public class TapAreaPosition : Component
 
     public Material? mat;
 
-    protected override void OnFrame()
+    // Also on showing, so the first frame a hint is shown already has its spot in place.
+    protected override void OnEnabled() => Follow();
+
+    protected override void OnFrame() => Follow();
+
+    private void Follow()
     {
         if (target is null)
         {

@@ -50,9 +50,9 @@ internal sealed class GardenRig : IDisposable
     }
 
     /// <summary>The next run of the game on the same save: the garden loaded again.</summary>
-    public void Restart()
+    public void Restart(bool editor = false)
     {
-        Save.Restart();
+        Save.Restart(editor: editor);
         Steps.Clear();
         StepFrames.Clear();
         Load();
