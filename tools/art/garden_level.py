@@ -2,7 +2,8 @@
 
 The picture is 36 x 20 world units (x -18..18, y -10..10), the horizon at y 1. The timeline is
 100 frames over 10 s. What the tutorial's steps need of it:
-- the apple on the path is in plain view from the start and nothing passes over it;
+- the apple on the path is in plain view from the start, near the middle so that even a wide
+  window's slider and bar leave it clear, and nothing passes over it;
 - the shed door swings open between 3.2 s and 4.2 s, so when the script stops play at 4.7 s the
   key hanging inside shows;
 - the wheelbarrow is wheeled away from 6 s to 8 s and uncovers a second key; the teapot on the
@@ -63,8 +64,8 @@ def picture():
     kids.append(sprite("Fence", f"{T}fence.svg", (15.3, -2.3, 0), -35))
     kids.append(sprite("Bush2", f"{T}bush.svg", (-5.6, -1.7, 0), -33, scale=(0.7, 0.7, 1)))
 
-    # the hen pecks to and fro on the lawn, well above the apple on the path
-    kids.append(sprite("Hen", f"{G}hen.svg", (-7.0, -3.4, 0), -20, scale=(0.6, 0.6, 1),
+    # the hen pecks to and fro on the lawn, well clear of the apple on the path
+    kids.append(sprite("Hen", f"{G}hen.svg", (-9.5, -4.4, 0), -20, scale=(0.6, 0.6, 1),
                        extra=[walk_tween([("@Picture/Points/Hen1", 2.5, "InOutSine", True), ("@Picture/Points/Hen0", 2.5, "InOutSine", True)], loops=2)]))
 
     # the butterfly visits the roses and the flower beds
@@ -79,7 +80,7 @@ def picture():
 
     points = [
         point("CloudA1", -6, 7.9), point("CloudB1", 14, 8.1),
-        point("Hen0", -7.0, -3.4), point("Hen1", -3.6, -3.4),
+        point("Hen0", -9.5, -4.4), point("Hen1", -5.8, -4.4),
         point("Fly0", -15, -4), point("Fly1", -12, -2.2), point("Fly2", -8.5, -4.6), point("Fly3", -11, -6.2), point("Fly4", -14.5, -5.4), point("Fly5", -15.5, -3.2),
         point("BarrowAway", 13.2, -5.6),
     ]
@@ -99,7 +100,7 @@ def whole_timeline(o):
 
 def finds():
     return [
-        find("AppleOnPath", "garden-apple-path", "apple", (-2.0, -4.3), -25, scale=0.8),
+        find("AppleOnPath", "garden-apple-path", "apple", (-3.2, -2.8), -25, scale=0.8),
         find("KeyInShed", "garden-key-shed", "key", (9.85, -0.8), -35, scale=0.6),
         find("AppleInTree", "garden-apple-tree", "apple", (4.9, 2.3), -37, scale=0.6),
         find("KeyByBarrow", "garden-key-barrow", "key", (5.4, -4.5), -12, scale=0.55),
@@ -147,15 +148,15 @@ def text(value, size, colour="#3D2B26"):
 
 CAPTIONS = [
     (0, "Press play to set the garden moving."),
-    (1, "Everything in the picture moves with time."),
-    (2, "Find the apple the bar at the top shows, and click it."),
+    (1, "Everything in the garden moves with time."),
+    (2, "Click the apple that the bar shows."),
     (3, "Well done!"),
     (4, "Press play again and watch the shed."),
     (5, "Keep watching the shed..."),
-    (6, "The shed door is open: click the key inside."),
+    (6, "The shed is open: click the key inside."),
     (7, "Great!"),
     (8, "Drag the slider to go back in time."),
-    (9, "That's it! Now find the rest on your own."),
+    (9, "That's it! Find the rest on your own."),
 ]
 
 
@@ -172,9 +173,9 @@ def caption(step, words):
                                                          "ExecutionSettings": {"ExecuteOnEnable": True}}},
             {"class": "ChangeObjectStateOnTweenComplete", "fields": {"_targetTween": f"{path}:CanvasGroupFadeTween", "_targetObject": path, "_isInversed": True}},
         ]
-    words_obj = ui("Words", [0, 0], [0.5, 0.5], [0, 0], [0, 0], comps=[text(words, 34)])
+    words_obj = ui("Words", [0, 0], [0.5, 0.5], [0, 0], [0, 0], comps=[text(words, 32)])
     words_obj["components"][0]["fields"].update({"_anchorMax": [1, 1], "_sizeDelta": [-60, -16]})
-    return ui(f"Caption{step}", [0.5, 1], [0.5, 1], [40, -138], [900, 96], comps=comps, children=[words_obj])
+    return ui(f"Caption{step}", [0.5, 1], [0.5, 1], [0, -138], [780, 96], comps=comps, children=[words_obj])
 
 
 def screen_hand(name, pos, on, off, mirrored=False):

@@ -11,7 +11,7 @@ namespace Timeslide.Desktop.Tests.Window;
 public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output)
 {
     // World centres of the two objects the tutorial points at, and the play button's window pixel.
-    private const float AppleX = -2.0f, AppleY = -4.3f, KeyX = 9.85f, KeyY = -0.8f;
+    private const float AppleX = -3.2f, AppleY = -2.8f, KeyX = 9.85f, KeyY = -0.8f;
     private static readonly (int X, int Y) PlayButton = (640 - 480, 720 - 64);
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
         var shown = shots.Keep(game, "zoom-note");
 
         // The note sits in the top-right corner, beside the bar.
-        var note = (X: 1280 - 8 - 118, Y: 8 + 66);
+        var note = (X: 1280 - 8 - 118, Y: 8 + 75);
         Assert.True(BrightShare(shown, note) > 0.6f, $"the note is up: {shown.Describe(note.X, note.Y + 50)}");
         game.MoveTo(note.X, note.Y);
         game.Click();
@@ -165,12 +165,12 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
             $"the picture around {what} is dimmed: {dimmed.Describe(outside.X, outside.Y)}, then {after.Describe(outside.X, outside.Y)}");
     }
 
-    // The share of near-white pixels in the note's rectangle (236 x 132 about its centre).
+    // The share of near-white pixels in the note's rectangle (236 x 150 about its centre).
     private static float BrightShare(Picture picture, (int X, int Y) centre)
     {
         var bright = 0;
         var all = 0;
-        for (var y = centre.Y - 60; y <= centre.Y + 60; y += 4)
+        for (var y = centre.Y - 68; y <= centre.Y + 68; y += 4)
         {
             for (var x = centre.X - 110; x <= centre.X + 110; x += 4)
             {
