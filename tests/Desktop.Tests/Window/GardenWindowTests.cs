@@ -70,14 +70,23 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
         Assert.Equal(9, events.Count(e => e.StartsWith("TutorialStepCompleted - ", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void The_zoom_note_shows_after_two_seconds_and_a_right_button_press_on_it_closes_it_for_good()
+    [Theory]
+    [InlineData(3, "right-click")]
+    [InlineData(4, "wheel")]
+    public void The_zoom_note_shows_after_two_seconds_and_a_two_finger_press_on_it_closes_it_for_good(int button, string name)
     {
         using var game = GameProcess.Start(display, "--scene", "probe:Garden");
         game.FocusWindow();
         var shots = new Shots(output);
         Thread.Sleep(2500);
         var shown = shots.Keep(game, "zoom-note");
+
+        // A wheel step over the picture zooms it and leaves the note.
+        var size = LevelView.Of(game.ProbeLines()).Size;
+        game.MoveTo(640, 400);
+        game.Click(4);
+        game.WaitForProbe(l => LevelView.Of(l).Size < size - 0.05f, "a wheel step zooming in");
+        Assert.DoesNotContain("\"ZoomIsCompleted\":true", SaveText(game), StringComparison.Ordinal);
 
         // The note sits in the top-right corner, beside the bar.
         var note = (X: 1280 - 8 - 118, Y: 8 + 75);
@@ -87,7 +96,7 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
         Thread.Sleep(300);
         Assert.DoesNotContain("\"ZoomIsCompleted\":true", SaveText(game), StringComparison.Ordinal);
 
-        game.Click(3);
+        game.Click(button);
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (DateTime.UtcNow < deadline && !SaveText(game).Contains("\"ZoomIsCompleted\":true", StringComparison.Ordinal))
         {
@@ -96,7 +105,7 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
 
         Assert.Contains("\"ZoomIsCompleted\":true", SaveText(game), StringComparison.Ordinal);
         Thread.Sleep(200);
-        var closed = shots.Keep(game, "zoom-note-closed");
+        var closed = shots.Keep(game, $"zoom-note-closed-by-{name}");
         Assert.True(BrightShare(closed, note) < 0.2f, $"the note is gone: {closed.Describe(note.X, note.Y + 50)}");
     }
 
