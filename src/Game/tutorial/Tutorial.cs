@@ -28,6 +28,7 @@ public class Tutorial : Component
     private CollectableObjectsList list = null!;
 
     private MovablesController? controller;
+    private RoutineHandle script = RoutineHandle.None;
     private int step;
     private int rememberedFrame;
 
@@ -69,7 +70,13 @@ public class Tutorial : Component
             return;
         }
 
-        StartRoutine(DoTutor());
+        // The controller announces each initialisation; a second one must not start a second script.
+        if (Runtime!.Routines.IsRunning(script))
+        {
+            return;
+        }
+
+        script = StartRoutine(DoTutor());
     }
 
     private IEnumerator DoTutor()

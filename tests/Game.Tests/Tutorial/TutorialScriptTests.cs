@@ -84,6 +84,18 @@ public sealed class TutorialScriptTests
         Assert.False(rig.Button.IsPlaying);
     }
 
+    [Fact]
+    public void TheTimelineInitialisedAgainStartsNoSecondScript()
+    {
+        using var rig = GardenRig.Start();
+        rig.RunUntilStep(0);
+        rig.Slider.Initialize(0, rig.Slider.MaxFramesCount, rig.Slider.WholeTime);
+        rig.Host.Step(3);
+
+        Assert.Equal(1, rig.Steps.Count(s => s == 0));
+        Assert.Equal(1, rig.Analytics.Events.Count(e => e == "TutorialStepStarted - 0"));
+    }
+
     [Theory]
     [InlineData(new[] { "garden-apple-path" }, 2)]
     [InlineData(new[] { "garden-teapot-sill" }, 2)]
