@@ -210,19 +210,14 @@ def dimmer():
 
 
 def level():
+    """The level's own settings, the level template, the zoom note and the tutorial's script."""
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "Tutorial"},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
-        {"class": "InputHandlerInstaller", "fields": {"_inputScreen": "prefabs/InputScreen.prefab.json"}},
-        {"class": "CameraInstaller", "fields": {"_cameraTemplate": "prefabs/CameraRig.prefab.json"}},
-        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/LevelUI.prefab.json"}},
-        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
+        {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
         {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/ZoomHint.prefab.json"}},
-        {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
-        {"class": "CollectableObjectsListInstaller", "fields": {"_listTemplate": "prefabs/FindsList.prefab.json"}},
         {"class": "TutorialInstaller", "fields": {"tutorial": "@Level:Tutorial"}},
-        {"class": "FinderInstaller", "fields": {"classNames": ["TimeSlider", "PlayButton", "WrongTapLogic", "CollectableObjectsListUI"]}},
     ]
     return obj("Level", comps=comps)
 
