@@ -111,6 +111,18 @@ public sealed class TutorialScriptTests
     }
 
     [Fact]
+    public void TwoObjectsAlreadyFoundWhenStepTwoBeginsLeaveItWaitingForExactlyOne()
+    {
+        using var rig = GardenRig.Start("garden-teapot-sill", "garden-apple-tree");
+        rig.PlayUpTo(2);
+        rig.Click("AppleOnPath");
+        rig.Host.StepSeconds(3f);
+
+        Assert.Equal(2, rig.Step);
+        Assert.Equal(3, rig.List.CollectedCount);
+    }
+
+    [Fact]
     public void TwoObjectsFoundBeforeStepSixEndItAtOnce()
     {
         using var rig = GardenRig.Start();
