@@ -134,13 +134,13 @@ public sealed class TownLevelTests
         Assert.Equal("2/15", scene.Find("FindsUI/Progress/Count")!.GetComponent<Timeslide.Engine.UI.Text>()!.Value);
     }
 
-    internal static HeadlessHost Load(out Scene scene)
+    internal static HeadlessHost Load(out Scene scene, string name = "Town")
     {
         var library = ContentLibrary.Locate() ?? throw new InvalidOperationException("No content folder above the test's folder.");
         Platform.Current.Resources = new ContentResources(library);
         var host = new HeadlessHost();
         host.WithScenes(new ContentSceneSource(library));
-        scene = host.Load("Town");
+        scene = host.Load(name);
         return host;
     }
 }

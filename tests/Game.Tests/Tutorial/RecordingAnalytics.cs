@@ -1,0 +1,19 @@
+using Timeslide.Engine.Services;
+
+namespace Timeslide.Game.Tests.Tutorial;
+
+/// <summary>The analytics SDK as a list of the custom events sent to it, in order.</summary>
+internal sealed class RecordingAnalytics : IAnalytics
+{
+    public List<string> Events { get; } = [];
+
+    public void Initialize()
+    {
+    }
+
+    public void ProgressionEvent(string status, string levelName)
+    {
+    }
+
+    public void CustomEvent(string name, float? value = null) => Events.Add(value is null ? name : $"{name} = {value}");
+}
