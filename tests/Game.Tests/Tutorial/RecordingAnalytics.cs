@@ -11,7 +11,7 @@ internal sealed class RecordingAnalytics : IAnalytics
     {
     }
 
-    public void ProgressionEvent(string status, string levelName)
+    public void ProgressionEvent(ProgressionStatus status, string progressionName)
     {
     }
 
