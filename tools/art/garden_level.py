@@ -213,6 +213,7 @@ def level():
     """The level's own settings, the level template, the zoom note and the tutorial's script."""
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
+        {"class": "LevelName", "fields": {"_title": "Cottage Garden"}},
         {"class": "Tutorial"},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},

@@ -241,6 +241,7 @@ def level():
     """The level's own settings; the level template brings the camera, the UI and the finds list."""
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
+        {"class": "LevelName", "fields": {"_title": "Market Town"}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
         # the first level after the tutorial shows the zoom note until it has been closed once

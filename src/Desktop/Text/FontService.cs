@@ -6,11 +6,18 @@ using Timeslide.Engine.Services;
 namespace Timeslide.Desktop.Text;
 
 /// <summary>
-/// The system's sans-serif font, found through Skia's font manager and rasterised by FontStashSharp.
-/// It measures text for the engine's layout and hands out fonts by pixel size to the renderer.
+/// The game's own font (<see cref="ShippedFontPath"/> under the content folder), else the system's
+/// sans-serif font found through Skia's font manager; rasterised by FontStashSharp. It measures text
+/// for the engine's layout and hands out fonts by pixel size to the renderer.
 /// </summary>
 public sealed class FontService : ITextMeasurer, IDisposable
 {
+    /// <summary>The rounded font every text of the game is drawn in, with its licence beside it.</summary>
+    public const string ShippedFontPath = "fonts/ComicNeue-Bold.otf";
+
+    // A font file is a few tens of kilobytes; anything far larger is not one of ours.
+    private const long MaxFontBytes = 16 * 1024 * 1024;
+
     private static readonly string[] Families = ["sans-serif", "DejaVu Sans", "Liberation Sans", "Noto Sans", "Arial", "Helvetica"];
 
     private readonly FontSystem _fonts;
@@ -24,7 +31,28 @@ public sealed class FontService : ITextMeasurer, IDisposable
 
     public string FamilyName { get; }
 
-    /// <summary>Finds and loads the font; null with a message for the player when the system has none.</summary>
+    /// <summary>
+    /// Loads the shipped font from <paramref name="contentDirectory"/>, else the system's; null with a
+    /// message for the player when neither is there. <paramref name="notice"/> says why the shipped one was passed over.
+    /// </summary>
+    public static FontService? TryCreate(string? contentDirectory, out string? error, out string? notice)
+    {
+        notice = null;
+        if (contentDirectory is not null)
+        {
+            var path = Path.Combine(contentDirectory, ShippedFontPath);
+            var shipped = TryLoadFile(path, out notice);
+            if (shipped is not null)
+            {
+                error = null;
+                return shipped;
+            }
+        }
+
+        return TryCreate(out error);
+    }
+
+    /// <summary>Finds and loads the system's font; null with a message for the player when the system has none.</summary>
     public static FontService? TryCreate(out string? error)
     {
         error = null;
@@ -50,6 +78,47 @@ public sealed class FontService : ITextMeasurer, IDisposable
         error = "no sans-serif font was found on this system; text will not be drawn (install one, for example the DejaVu fonts)";
         return null;
     }
+
+    private static FontService? TryLoadFile(string path, out string? notice)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                notice = $"the game's font {path} is missing; the system's font is used";
+                return null;
+            }
+
+            if (info.Length > MaxFontBytes)
+            {
+                notice = $"the game's font {path} is too large to be a font; the system's font is used";
+                return null;
+            }
+
+            var data = File.ReadAllBytes(path);
+            if (!IsFontFile(data))
+            {
+                notice = $"the game's font {path} could not be read (not a TrueType or OpenType font); the system's font is used";
+                return null;
+            }
+
+            var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            fonts.AddFont(data);
+            notice = null;
+            return new FontService(fonts, Path.GetFileNameWithoutExtension(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            notice = $"the game's font {path} could not be read ({e.Message}); the system's font is used";
+            return null;
+        }
+    }
+
+    // The rasteriser takes any bytes without complaint and draws nothing, so the header is checked first.
+    private static bool IsFontFile(byte[] data) =>
+        data.Length >= 12 && (data.AsSpan(0, 4).SequenceEqual("OTTO"u8) || data.AsSpan(0, 4).SequenceEqual("true"u8)
+            || data.AsSpan(0, 4).SequenceEqual(new byte[] { 0, 1, 0, 0 }));
 
     /// <summary>The font at a whole pixel size (FontStashSharp caches one per size).</summary>
     public SpriteFontBase Font(float size) => _fonts.GetFont(MathF.Max(1f, MathF.Round(size)));

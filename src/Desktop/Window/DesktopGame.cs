@@ -87,7 +87,12 @@ public sealed class DesktopGame : Game
             Platform.Current.Log.LogError(error!);
         }
 
-        _fonts = FontService.TryCreate(out var fontError);
+        _fonts = FontService.TryCreate(_settings.ContentRoot.Directory, out var fontError, out var fontNotice);
+        if (fontNotice is not null)
+        {
+            Platform.Current.Log.Log(fontNotice);
+        }
+
         if (_fonts is null)
         {
             Platform.Current.Log.LogError(fontError!);
