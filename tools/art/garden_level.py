@@ -214,6 +214,7 @@ def level():
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelName", "fields": {"_title": "Cottage Garden"}},
+        {"class": "LevelAmbience", "fields": {"_loop": "ambient_garden"}},
         {"class": "Tutorial"},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},

@@ -242,6 +242,7 @@ def level():
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelName", "fields": {"_title": "Market Town"}},
+        {"class": "LevelAmbience", "fields": {"_loop": "ambient_town"}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
         # the first level after the tutorial shows the zoom note until it has been closed once

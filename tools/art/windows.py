@@ -145,6 +145,7 @@ def button(path, name, text, sprite, pos, extra):
         rect(_anchoredPosition=pos, _sizeDelta=[260, 96]),
         {"class": "Image", "fields": {"_sprite": "sprites/ui/windows/%s.svg" % sprite}},
         {"class": "Button", "fields": {"_targetGraphic": "@%s/%s:Image" % (path, name)}},
+        {"class": "ButtonSound"},
     ] + extra, [label("Label", text, 34, INK if sprite == "button_cream" else TITLE_COLOR, [0, 4], [240, 80])])
 
 

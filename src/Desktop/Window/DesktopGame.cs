@@ -39,6 +39,7 @@ public sealed class DesktopGame : Game
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private FontService? _fonts;
+    private DesktopSound? _sound;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
     private bool _resizing;
@@ -107,6 +108,8 @@ public sealed class DesktopGame : Game
             static () => GamePad.GetState(PlayerIndex.One).IsConnected,
             static strength => GamePad.SetVibration(PlayerIndex.One, strength, strength));
         Platform.Current.Haptics = Haptics;
+        _sound = DesktopSound.Open(_settings.ContentRoot.Directory, Platform.Current.Log);
+        Platform.Current.Sound = _sound;
         _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
         UpdateScreenSize();
@@ -182,6 +185,7 @@ public sealed class DesktopGame : Game
             _renderer?.Dispose();
             _textures?.Dispose();
             _fonts?.Dispose();
+            _sound?.Dispose();
         }
 
         base.Dispose(disposing);

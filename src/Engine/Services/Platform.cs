@@ -37,6 +37,9 @@ public sealed class Platform
 
     public IHaptics Haptics { get; set; }
 
+    /// <summary>Cues and loops; silent until the host sets its audio here.</summary>
+    public ISound Sound { get; set; } = new SilentSound();
+
     /// <summary>Writes data assets back to content in the editor mode; the content loader sets it.</summary>
     public Assets.IAssetWriter? AssetWriter { get; set; }
 

@@ -11,8 +11,12 @@ public class WrongTapLogic : Component
     [Inject]
     private InputHandler input = null!;
 
+    /// <summary>Raised each time the marker pops: the level's sound and the hint's penalty listen.</summary>
+    public Event OnWrongTapShown { get; } = new(static () => { });
+
     public void PlayWrongTap()
     {
+        OnWrongTapShown.Invoke();
         var position = input.TouchPosition;
         (_rect?.Transform ?? Transform).Position = new Vector3(position.X, position.Y, 0f);
         _scaleTween?.Execute(true);

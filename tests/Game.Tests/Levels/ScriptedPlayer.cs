@@ -51,14 +51,20 @@ internal sealed class ScriptedPlayer(HeadlessHost host, Scene scene)
 
     private bool TapOn(CollectableObject target)
     {
-        Look(target.Transform.Position);
-        var screen = _camera.WorldToScreenPoint(target.Transform.Position);
+        Tap(target.Transform.Position);
+        return target.IsPicked;
+    }
+
+    /// <summary>Brings a world point into view and taps it with a quick press and release.</summary>
+    public void Tap(Vector3 world)
+    {
+        Look(world);
+        var screen = _camera.WorldToScreenPoint(world);
         var at = new Vector2(screen.X, screen.Y);
         host.Press(at);
         host.Step();
         host.Release(at);
         host.Step();
-        return target.IsPicked;
     }
 
     // Brings a world point into the clear part of the screen (below the bar, above the slider)
