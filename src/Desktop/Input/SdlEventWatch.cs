@@ -16,6 +16,7 @@ public static unsafe class SdlEventWatch
     private static readonly SdlInputEvent[] Buffer = new SdlInputEvent[Capacity];
     private static int _count;
     private static nint _removeWatch;
+    private static nint _pumpEvents;
 
     /// <summary>Events dropped because the buffer was full (the frame loop stalled).</summary>
     public static int Dropped { get; private set; }
@@ -48,6 +49,7 @@ public static unsafe class SdlEventWatch
         }
 
         NativeLibrary.TryGetExport(handle, "SDL_DelEventWatch", out _removeWatch);
+        NativeLibrary.TryGetExport(handle, "SDL_PumpEvents", out _pumpEvents);
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)add)(&OnEvent, nint.Zero);
         IsInstalled = true;
         return true;
@@ -61,6 +63,19 @@ public static unsafe class SdlEventWatch
         }
 
         IsInstalled = false;
+    }
+
+    /// <summary>
+    /// Fetches what the system has sent since the framework last looked, so the watch sees it now.
+    /// The framework pumps before it waits out the rest of a frame, so without this an input that
+    /// arrives during the wait would reach the game a whole frame later (a click's sound ~17 ms late).
+    /// </summary>
+    public static void Pump()
+    {
+        if (IsInstalled && _pumpEvents != nint.Zero)
+        {
+            ((delegate* unmanaged[Cdecl]<void>)_pumpEvents)();
+        }
     }
 
     /// <summary>Copies the queued events into <paramref name="into"/> in arrival order and empties the queue.</summary>

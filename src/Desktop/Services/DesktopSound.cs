@@ -64,12 +64,20 @@ public sealed class DesktopSound : ISound, IDisposable
         var sound = new DesktopSound(log);
         var folder = Path.Combine(contentDirectory, Folder);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.wav") : [];
-        Array.Sort(files, StringComparer.Ordinal);
+        // The smallest first: loading it opens the output, and the time taken to then is what the log's opening time is off by.
+        Array.Sort(files, static (a, b) => new FileInfo(a).Length.CompareTo(new FileInfo(b).Length));
+        var opened = DateTime.MinValue;
         foreach (var file in files)
         {
             if (!sound.Load(file))
             {
                 return sound;
+            }
+
+            // The first sound loaded opens the output.
+            if (opened == DateTime.MinValue && sound._effects.Count > 0)
+            {
+                opened = DateTime.UtcNow;
             }
         }
 
@@ -77,7 +85,7 @@ public sealed class DesktopSound : ISound, IDisposable
         if (sound.IsAudible)
         {
             // The time the output opened (to the millisecond) lets a recording of it be lined up with input.
-            log.Log(string.Create(CultureInfo.InvariantCulture, $"sound: {sound._effects.Count} sounds loaded, output open at {DateTime.UtcNow:O}"));
+            log.Log(string.Create(CultureInfo.InvariantCulture, $"sound: {sound._effects.Count} sounds loaded, output open at {opened:O}"));
         }
         else
         {

@@ -120,6 +120,7 @@ public sealed class DesktopGame : Game
         Stats.BeginWork();
         UpdateScreenSize();
         _pointers.BeginFrame();
+        SdlEventWatch.Pump();
         int n;
         while ((n = SdlEventWatch.Drain(_events)) > 0)
         {

@@ -51,7 +51,10 @@ public sealed class GameProcess : IDisposable
         return File.Exists(built) ? built : Path.Combine(testDir, file);
     }
 
-    public static GameProcess Start(XDisplay display, params string[] args)
+    public static GameProcess Start(XDisplay display, params string[] args) => Start(display, null, args);
+
+    /// <summary>The game with <paramref name="environment"/> added to its environment.</summary>
+    public static GameProcess Start(XDisplay display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -70,6 +73,11 @@ public sealed class GameProcess : IDisposable
         }
 
         info.Environment["DISPLAY"] = display.Name;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+
         var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
         var game = new GameProcess(process, display.Name, dataDir);
         process.ErrorDataReceived += (_, e) =>

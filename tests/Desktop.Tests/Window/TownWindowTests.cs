@@ -5,7 +5,7 @@ namespace Timeslide.Desktop.Tests.Window;
 public sealed class TownWindowTests(XDisplay display)
 {
     // World centres of things in the town that a test may click, whichever is in view.
-    private static readonly (string Id, float X, float Y)[] HiddenObjects =
+    internal static readonly (string Id, float X, float Y)[] HiddenObjects =
         [("key-tower", -1.4f, -3.9f), ("apple-window", 4.1f, -7.05f), ("teapot-window", 11.55f, -4.75f), ("apple-bench", -4.7f, -7.75f), ("star-windmill", 18.9f, 2.3f)];
 
     private static readonly (string Name, float X, float Y)[] Decoys =
@@ -100,13 +100,13 @@ public sealed class TownWindowTests(XDisplay display)
         return changed > 50;
     }
 
-    private static void PauseTimeline(GameProcess game)
+    internal static void PauseTimeline(GameProcess game)
     {
         game.PressKey("space");
         game.WaitForProbe(l => l.Contains("key Space") && !LevelView.IsPlaying(l), "the pause");
     }
 
-    private static void WaitForSaved(GameProcess game, string id)
+    internal static void WaitForSaved(GameProcess game, string id)
     {
         var save = Path.Combine(game.DataDir, "Prog", "SData.json");
         var deadline = DateTime.UtcNow.AddSeconds(10);
