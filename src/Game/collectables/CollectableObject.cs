@@ -5,7 +5,7 @@ using TweenComponents;
 /// One hidden object: its id in the save, its picture, and whether it is found. A tap plays the
 /// pick: a haptic pulse, the count, the save, a grow, then a shrinking flight into its icon.
 /// </summary>
-public class CollectableObject : Component
+public class CollectableObject : Component, ILevelPartMember
 {
     public const float SCALE_TIME = 0.5f;
 

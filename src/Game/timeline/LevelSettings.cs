@@ -34,8 +34,9 @@ public class LevelSettings : Component
     /// <summary>The cloud cover on this object, taken when a level made of parts is created.</summary>
     internal CloudPack? cloudPack;
 
-    /// <summary>One list of collectables per part, in part order; filled for levels made of parts.</summary>
-    internal List<List<CollectableObject>> _collectablesList = [];
+    /// <summary>One list of collectables per part, in part order, for levels made of parts (components, so the timeline
+    /// need not know the collectables' folder).</summary>
+    internal List<List<Component>> _collectablesList = [];
 
     private Action? _onNextLevel;
 
@@ -49,7 +50,7 @@ public class LevelSettings : Component
     /// Whether <paramref name="c"/> belongs to the part the save is at. A level without parts is one
     /// part holding everything; a part index outside the lists holds nothing.
     /// </summary>
-    public bool ContainsCollectable(CollectableObject c)
+    public bool ContainsCollectable(Component c)
     {
         if (!IsPartable)
         {
@@ -74,8 +75,15 @@ public class LevelSettings : Component
         cloudPack?.Init();
         foreach (var parent in _partsParents)
         {
-            var inPart = new List<CollectableObject>();
-            parent?.GetComponentsInChildren(includeInactive: true, inPart);
+            var inPart = new List<Component>();
+            if (parent is not null)
+            {
+                foreach (var member in parent.GetComponentsInChildren<ILevelPartMember>(includeInactive: true))
+                {
+                    inPart.Add((Component)member);
+                }
+            }
+
             _collectablesList.Add(inPart);
         }
 
