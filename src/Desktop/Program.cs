@@ -106,6 +106,7 @@ if (options.Headless)
 
 var time = new FixedTimeSource(1f / 60f);
 var runtime = new EngineRuntime(time) { StopOnHookError = false };
+Platform.Current.Scenes = runtime.Scenes;
 if (content is not null)
 {
     runtime.Scenes.AddSource(new FixtureScenes(content));

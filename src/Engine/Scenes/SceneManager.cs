@@ -7,7 +7,7 @@ namespace Timeslide.Engine.Scenes;
 /// Loads scenes by name. A load replaces the loaded scene: it takes effect at the end of the frame
 /// that asked for it; the old scene's objects get <c>OnDestroyed</c>, except those kept across loads.
 /// </summary>
-public sealed class SceneManager
+public sealed class SceneManager : Services.ISceneLoader
 {
     private readonly EngineRuntime _runtime;
     private readonly List<ISceneSource> _sources = [];
