@@ -2,6 +2,13 @@
 public partial class GameSaver
 {
     /// <summary>
+    /// Whole levels completed in this run. A pick compares it across its own count change: when
+    /// that change completed the level, the level's found ids are already forgotten and the
+    /// pick must not write its id back.
+    /// </summary>
+    public static int WholeLevelsCompleted { get; private set; }
+
+    /// <summary>
     /// Records a completion: with <paramref name="resetPartIndex"/> a whole level (the index moves
     /// to the next entry and the found objects are forgotten), without it one part of a level made
     /// of parts. The analytics event carries the number the player saw while playing.
@@ -33,6 +40,7 @@ public partial class GameSaver
 
         if (resetPartIndex)
         {
+            WholeLevelsCompleted++;
             if (!data.CompletedLevels.Contains(LevelsContainer.LastSceneId))
             {
                 data.CompletedLevels.Add(LevelsContainer.LastSceneId);
