@@ -247,7 +247,12 @@ def level():
         {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
         {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
         {"class": "CollectableObjectsListInstaller", "fields": {"_listTemplate": "prefabs/FindsList.prefab.json"}},
+        {"class": "WindowsControllerInstaller", "fields": {"controller": "prefabs/Windows.prefab.json"}},
+        {"class": "ObjectPoolInstaller", "fields": {"controller": "prefabs/ObjectPool.prefab.json"}},
         {"class": "FinderInstaller", "fields": {"classNames": ["TimeSlider", "PlayButton", "WrongTapLogic", "CollectableObjectsListUI"]}},
+        {"class": "AnalyticsInit"},
+        {"class": "SocialInit"},
+        {"class": "FPSLocker"},
     ]
     return obj("Level", comps=comps)
 

@@ -136,7 +136,7 @@ public sealed class DesktopGame : Game
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
         Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
-        _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
+        _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds, Platform.Current.App.SafeArea);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
             SaveScreenshot(_quitAfterDraw && _settings.Screenshot is not null ? _settings.Screenshot : null);
@@ -236,6 +236,10 @@ public sealed class DesktopGame : Game
         var app = Platform.Current.App;
         app.ScreenWidth = width;
         app.ScreenHeight = height;
+        if (_settings.SafeArea is { } safe)
+        {
+            app.SafeArea = safe.ForScreen(width, height);
+        }
         _pointers.WindowWidth = width;
         _pointers.WindowHeight = height;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Physics2D;
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;

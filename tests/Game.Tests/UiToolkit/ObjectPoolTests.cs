@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Scenes;
 using Timeslide.Game.Tests.UiTweens;
 using ToolsAndMechanics.ObjectPool;

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.UI;
 using Timeslide.Game.Tests.UiTweens;
