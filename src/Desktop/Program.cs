@@ -12,9 +12,6 @@ using Timeslide.Engine.Timing;
 
 const string BootScene = "Boot";
 
-// Until the level catalogue picks the level from the save, the game opens on its first level.
-const string FirstLevel = "Town";
-
 var options = LaunchOptions.Parse(args, out var error);
 if (error is not null)
 {
@@ -75,7 +72,11 @@ if (content is not null)
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
-var startScene = options.Scene ?? (content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json")) ? FirstLevel : BootScene);
+if (StartScene.Resolve(options, BootScene, out var levelError) is not { } startScene)
+{
+    Console.Error.WriteLine($"timeslide: {levelError}");
+    return 2;
+}
 
 if (options.Headless)
 {

@@ -30,7 +30,7 @@ public sealed class NewLevelListenerTests
     }
 
     [Fact]
-    public void TheLevelStartIsReportedOneFrameInAndARestoredFinishedLevelCompletesThen()
+    public void ARestoredFinishedLevelCompletesOnceAtTheListsFirstCountAndTheStartIsReportedAfter()
     {
         using var rig = ListenerRig.Create(3, found: 3, save: s =>
         {
@@ -42,7 +42,9 @@ public sealed class NewLevelListenerTests
 
         rig.Finds.Host.Step(2);
 
-        Assert.Equal(["progression Start 5", "custom LevelStarted = 5.0", "progression Complete 5", "custom LevelCompleted = 5.0"], rig.Analytics.Rows);
+        // The list reports its restored counts before the first frame's routines; the start check
+        // a frame later finds the level already completed and completes nothing more.
+        Assert.Equal(["progression Complete 5", "custom LevelCompleted = 5.0", "progression Start 6", "custom LevelStarted = 6.0"], rig.Analytics.Rows);
         Assert.Equal("Game Win", rig.Shown());
         Assert.Equal(1, GameSaver.Save.LevelData.LevelIndex);
         Assert.Empty(GameSaver.Save.CollectableDatas);

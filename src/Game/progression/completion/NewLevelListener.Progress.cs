@@ -31,11 +31,18 @@ public partial class NewLevelListener
     internal NextStageButton? nextStage;
 
     private Action? _checkPicked;
+    private Action? _partBegins;
+
+    // Set when the level or the current part has been completed here: the list reports its counts
+    // at its start and the start check judges them again one frame later, and a finished level
+    // restored from the save must not be completed twice. A new part clears it.
+    private bool _completed;
 
     private void Construct(CollectableObjectsList objectsList)
     {
         IsNextLevelAvailable = false;
         _objectsList = objectsList;
+        onNextLevelAvailable.Subscribe(_partBegins ??= () => _completed = false);
         _objectsList.OnObjectsCountChanged.Subscribe(_checkPicked ??= CheckPicked);
     }
 
@@ -74,6 +81,11 @@ public partial class NewLevelListener
             _objectsList?.OnObjectsCountChanged.Unsubscribe(_checkPicked);
         }
 
+        if (_partBegins is not null)
+        {
+            onNextLevelAvailable.Unsubscribe(_partBegins);
+        }
+
         if (!GameSaver.Save.TutorialData.ViewIsCompleted)
         {
             GameSaver.Save.CollectableDatas.Clear();
@@ -98,11 +110,12 @@ public partial class NewLevelListener
             return;
         }
 
-        if (collected != total)
+        if (collected != total || _completed)
         {
             return;
         }
 
+        _completed = true;
         if (_levelSettigns.IsPartable)
         {
             StartRoutine(WaitRoutine());
