@@ -48,6 +48,13 @@ public sealed partial class ClipPlayer
         }
     }
 
+    /// <summary>The authored lists, for code that builds a player before it is created.</summary>
+    internal List<ClipParameter> AuthoredParameters => _parameters;
+
+    internal List<ClipPlayerState> AuthoredStates => _machineStates;
+
+    internal List<ClipTransition> AuthoredTransitions => _transitions;
+
     private bool HasMachine => _machineStates.Count > 0;
 
     public bool HasParameter(string name)
@@ -275,7 +282,7 @@ public sealed partial class ClipPlayer
             return slot;
         }
 
-        Platform.Current.Log.LogError($"ClipPlayer on '{SceneObject.GetPath()}' has no {kind} parameter named '{name}'.");
+        Platform.Current.Log.LogError($"ClipPlayer on '{SceneObject?.GetPath()}' has no {kind} parameter named '{name}'.");
         return -1;
     }
 }

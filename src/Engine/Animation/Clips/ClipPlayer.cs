@@ -40,7 +40,7 @@ public sealed partial class ClipPlayer : Component
         set
         {
             _clip = value;
-            if (value is not null)
+            if (value is not null && SceneObject is not null)
             {
                 AddClip(value);
             }
@@ -70,6 +70,12 @@ public sealed partial class ClipPlayer : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         EnsureAuthoredClips();
+        if (SceneObject is null && !_clips.Contains(clip))
+        {
+            // Not on an object yet: kept with the authored clips, bound to objects once attached.
+            _clips.Add(clip);
+        }
+
         return StateOf(clip);
     }
 
@@ -158,7 +164,7 @@ public sealed partial class ClipPlayer : Component
 
             var time = state.SampleTime;
             var curves = state.Clip.CurveArray;
-            var targets = state.Targets;
+            var targets = state.Targets ??= Bind(state.Clip);
             for (var i = 0; i < curves.Length; i++)
             {
                 var index = targets[i];
@@ -280,13 +286,13 @@ public sealed partial class ClipPlayer : Component
             return state;
         }
 
-        Platform.Current.Log.LogError($"ClipPlayer on '{SceneObject.GetPath()}' has no clip named '{clipName}'.");
+        Platform.Current.Log.LogError($"ClipPlayer on '{SceneObject?.GetPath()}' has no clip named '{clipName}'.");
         return null;
     }
 
     private void EnsureAuthoredClips()
     {
-        if (_authoredAdded)
+        if (_authoredAdded || SceneObject is null)
         {
             return;
         }
@@ -315,6 +321,14 @@ public sealed partial class ClipPlayer : Component
             return known;
         }
 
+        var state = new ClipState(clip) { Targets = SceneObject is null ? null : Bind(clip) };
+        _states[clip.Name] = state;
+        return state;
+    }
+
+    /// <summary>For each curve of <paramref name="clip"/>, the index of the object it drives, or -1.</summary>
+    private int[] Bind(AnimationClip clip)
+    {
         var curves = clip.CurveArray;
         var targets = new int[curves.Length];
         for (var i = 0; i < curves.Length; i++)
@@ -322,9 +336,7 @@ public sealed partial class ClipPlayer : Component
             targets[i] = TargetIndex(clip, curves[i].Path);
         }
 
-        var state = new ClipState(clip, targets);
-        _states[clip.Name] = state;
-        return state;
+        return targets;
     }
 
     private int TargetIndex(AnimationClip clip, string path)

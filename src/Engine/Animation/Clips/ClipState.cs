@@ -9,11 +9,7 @@ public sealed class ClipState
 {
     private float _time;
 
-    internal ClipState(AnimationClip clip, int[] targets)
-    {
-        Clip = clip;
-        Targets = targets;
-    }
+    internal ClipState(AnimationClip clip) => Clip = clip;
 
     public AnimationClip Clip { get; }
 
@@ -47,8 +43,8 @@ public sealed class ClipState
     /// <summary>The time the curves are sampled at.</summary>
     public float SampleTime => Clip.WrapTime(_time);
 
-    /// <summary>For each curve of the clip, the index of its target in the player, or -1 when it has none.</summary>
-    internal int[] Targets { get; }
+    /// <summary>For each curve of the clip, the index of its target in the player, or -1 when it has none; null until bound.</summary>
+    internal int[]? Targets { get; set; }
 
     /// <summary>Weight change per second while fading, 0 when not fading.</summary>
     internal float FadeRate { get; set; }

@@ -18,22 +18,24 @@ internal sealed class ClipTarget
     private readonly float[] _values = new float[PropertyCount];
     private int _written;
     private Sprite? _sprite;
+    private SpriteRenderer? _renderer;
+    private IColorTarget? _tint;
 
     public ClipTarget(string path, SceneObject obj)
     {
         Path = path;
         Object = obj;
-        Renderer = obj.GetComponent<SpriteRenderer>();
-        Tint = Renderer as IColorTarget ?? obj.GetComponent<IColorTarget>();
     }
 
     public string Path { get; }
 
     public SceneObject Object { get; }
 
-    public SpriteRenderer? Renderer { get; }
+    /// <summary>The object's sprite renderer, looked up until there is one (a renderer may be added after the clip is bound).</summary>
+    public SpriteRenderer? Renderer => _renderer ??= Object.GetComponent<SpriteRenderer>();
 
-    public IColorTarget? Tint { get; }
+    /// <summary>The object's tinted component: its sprite renderer, or another one with a colour (an image).</summary>
+    public IColorTarget? Tint => _tint ??= (IColorTarget?)Renderer ?? Object.GetComponent<IColorTarget>();
 
     /// <summary>Lays <paramref name="value"/> over what earlier states of this frame wrote, by <paramref name="weight"/>.</summary>
     public void Lay(ClipProperty property, float value, float weight)
