@@ -2,6 +2,7 @@ using System.Numerics;
 using Timeslide.Engine.Animation;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.Tests.UI;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.Animation;
 

@@ -4,6 +4,7 @@ using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tests.UI;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.Animation;
 

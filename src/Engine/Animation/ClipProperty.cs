@@ -1,3 +1,5 @@
+using Timeslide.Engine.Primitives;
+
 namespace Timeslide.Engine.Animation;
 
 /// <summary>The property of an object a clip curve drives; the names are those of the clip file.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
-using Timeslide.Engine.Tweening;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Animation;
 

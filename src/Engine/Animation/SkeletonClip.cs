@@ -1,4 +1,5 @@
 using Timeslide.Engine.Assets;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Animation;
 
@@ -87,9 +88,9 @@ public sealed class SkeletonClip : Asset
                 case TimelineKind.Color:
                 {
                     var v = timeline.Evaluate(time);
-                    var wanted = new Rendering.Color(v.X, v.Y, v.Z, v.W);
+                    var wanted = new Primitives.Color(v.X, v.Y, v.Z, v.W);
                     ref var color = ref skeleton.Colors[target];
-                    color = alpha >= 1f ? wanted : Rendering.Color.Lerp(color, wanted, alpha);
+                    color = alpha >= 1f ? wanted : Primitives.Color.Lerp(color, wanted, alpha);
                     break;
                 }
             }

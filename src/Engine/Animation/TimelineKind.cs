@@ -1,3 +1,5 @@
+using Timeslide.Engine.Primitives;
+
 namespace Timeslide.Engine.Animation;
 
 /// <summary>What a skeleton timeline drives: a bone's rotation, translation or scale, or a slot's attachment or colour.</summary>
