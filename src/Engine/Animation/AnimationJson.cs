@@ -9,9 +9,9 @@ namespace Timeslide.Engine.Animation;
 /// Reads the parts of clip and skeleton files with errors that name the file, the line and the
 /// key path ("curves[2].keys[0].time"), and what was expected there.
 /// </summary>
-internal sealed class AnimationJson(ContentLibrary library, string path, string what)
+internal sealed class AnimationJson(ContentLibrary library, string path)
 {
-    private readonly ReadScope _scope = new(library, path, null) { ComponentLabel = what };
+    private readonly ReadScope _scope = new(library, path, null);
 
     public ContentLibrary Library => library;
 

@@ -20,7 +20,7 @@ internal static class ClipFile
 
     public static AnimationClip Load(ContentLibrary library, string path)
     {
-        var json = new AnimationJson(library, path, "clip");
+        var json = new AnimationJson(library, path);
         var root = library.ReadJson(path);
         json.Keys(root, "a clip file", "length", "wrap", "curves");
         var length = json.Number(json.Required(root, "length", "the clip's length in seconds"), "length");

@@ -16,7 +16,7 @@ internal static class SkeletonFile
 
     public static SkeletonData Load(ContentLibrary library, string path)
     {
-        var json = new AnimationJson(library, path, "skeleton");
+        var json = new AnimationJson(library, path);
         var root = library.ReadJson(path);
         json.Keys(root, "a skeleton file", "bones", "slots", "attachments", "animations");
         var bones = ReadBones(json, root);
@@ -270,7 +270,8 @@ internal static class SkeletonFile
             var name = json.Text(key, "name", null);
             if (!slot.Known.TryGetValue(name, out attachment))
             {
-                throw json.Error(nameNode, $"the slot '{slot.Slot}' has no attachment '{name}'; expected one of: {string.Join(", ", slot.Known.Keys)}, or null");
+                var known = slot.Known.Count == 0 ? "it has none, so expected null" : $"expected one of: {string.Join(", ", slot.Known.Keys)}, or null";
+                throw json.Error(nameNode, $"the slot '{slot.Slot}' has no attachment '{name}'; {known}");
             }
         }
 
