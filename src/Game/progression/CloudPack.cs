@@ -1,3 +1,5 @@
+using Timeslide.Engine.Animation;
+
 /// <summary>
 /// The clouds over the parts of a level not yet reached: one group per part, each resting until
 /// its part is reached and then dissolving, its collider stopping taps through it meanwhile.
