@@ -33,6 +33,7 @@ public sealed class DesktopGame : Game
     private readonly SdlInputEvent[] _events = new SdlInputEvent[256];
     private readonly DeveloperOverlay _overlay = new();
     private readonly DrawList _emptyList = new();
+    private readonly LevelTransition _transition = new();
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private FontService? _fonts;
@@ -65,6 +66,7 @@ public sealed class DesktopGame : Game
             FocusChanged = runtime.SetFocus,
             QuitRequested = Exit,
         };
+        _transition.Attach(runtime.Scenes, settings.BootScene);
     }
 
     public FrameStats Stats { get; } = new();
@@ -117,6 +119,7 @@ public sealed class DesktopGame : Game
         _settings.Replay?.QueueFrame(_runtime.Clock.FrameCount + 1, _runtime.Input);
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         Haptics?.Advance(_time.Delta);
+        _transition.Advance(_time.Delta);
         _runtime.Step();
         if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
         {
@@ -132,6 +135,7 @@ public sealed class DesktopGame : Game
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var list = _runtime.GetService<DrawList>() ?? _emptyList;
         _renderer!.Render(list, width, height);
+        _transition.Draw(_renderer, width, height);
         var drawCalls = _renderer.DrawCalls;
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;

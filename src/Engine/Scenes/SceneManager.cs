@@ -31,6 +31,12 @@ public sealed class SceneManager : Services.ISceneLoader
 
     public string? PendingLoad => _requested;
 
+    /// <summary>
+    /// Asked at the end of a frame with a requested load before it takes effect; while it answers
+    /// false the request stays pending (a host fades the picture out first). No gate lets every load through.
+    /// </summary>
+    public Func<string, bool>? LoadGate { get; set; }
+
     public void AddSource(ISceneSource source) => _sources.Add(source);
 
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
@@ -74,7 +80,7 @@ public sealed class SceneManager : Services.ISceneLoader
 
     internal void ApplyPendingLoad()
     {
-        if (_requested is { } name)
+        if (_requested is { } name && (LoadGate?.Invoke(name) ?? true))
         {
             LoadSceneNow(name);
         }
