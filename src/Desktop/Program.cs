@@ -39,7 +39,12 @@ if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay,
 }
 
 var dataPath = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataPath);
+if (!DataFolder.TryPrepare(dataPath, out var dataFolderProblem))
+{
+    Console.Error.WriteLine($"timeslide: the data folder {dataPath} cannot be used: {dataFolderProblem}");
+    return 2;
+}
+
 var app = new ApplicationInfo
 {
 #if DEBUG
@@ -88,6 +93,7 @@ if (options.Headless)
 
     host.WithScenes(codeScenes);
     EngineSystems.Install(host.Runtime);
+    host.Runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
     if (TryLoad(host.Runtime, startScene) is { } failed)
     {
         return failed;
@@ -107,6 +113,7 @@ if (options.Headless)
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     return 0;
 }
 
@@ -121,6 +128,7 @@ if (content is not null)
 
 runtime.Scenes.AddSource(codeScenes);
 EngineSystems.Install(runtime);
+runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
 if (TryLoad(runtime, startScene) is { } notLoaded)
 {
     return notLoaded;
@@ -147,9 +155,16 @@ using (var game = new DesktopGame(runtime, time, settings))
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     if (options.Stats)
     {
         Console.WriteLine(game.Stats.Summary());
+    }
+
+    if (game.ScreenshotFailed)
+    {
+        // Said in the log already; a script asking for the picture must not take this for success.
+        return 1;
     }
 }
 

@@ -21,14 +21,14 @@ internal static class StartScene
         var catalogue = Platform.Current.Resources.Load<LevelsContainer>(CatalogueName);
         if (catalogue is null)
         {
-            error = $"--level {options.Level}: there is no level catalogue (data/{CatalogueName}.asset.json).";
+            error = $"--level {options.Level}: no level has this id (there is no level catalogue, data/{CatalogueName}.asset.json)";
             return null;
         }
 
         if (catalogue.FindById(options.Level) is not { } entry || catalogue.Select(entry) is not { } scene)
         {
             var ids = string.Join(", ", catalogue.Levels.Select(static l => l.Id));
-            error = $"--level {options.Level}: no catalogue level has that id (the ids are: {ids}).";
+            error = $"--level {options.Level}: no level has this id (the levels are: {ids})";
             return null;
         }
 
