@@ -1,23 +1,22 @@
 using Timeslide.Engine.Tweening;
-using Timeslide.Engine.UI;
 
 namespace TweenComponents;
 
-/// <summary>Fades the alpha of a text label's colour, keeping its red, green and blue.</summary>
+/// <summary>Fades the alpha of a scene text label's colour, keeping its red, green and blue.</summary>
 public class TextAlphaTween : TweenBase
 {
     public float StartAlpha;
     public bool SetCurrentAlphaAsFinishValue;
     public float EndAlpha;
 
-    /// <summary>The text label on the same object when unset.</summary>
-    public Text? TargetText;
+    /// <summary>The scene's text label (not a UI text) on the same object when unset.</summary>
+    public TextRenderer? TargetText;
 
     private Color _targetColor;
 
     protected override void OnCreated()
     {
-        TargetText ??= GetComponent<Text>();
+        TargetText ??= GetComponent<TextRenderer>();
         if (TargetText is null)
         {
             Platform.Current.Log.LogError("There`s no Image for tween on " + SceneObject.Name + "!");
