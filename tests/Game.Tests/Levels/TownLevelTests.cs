@@ -133,13 +133,15 @@ public sealed class TownLevelTests
         Assert.Equal("2/15", scene.Find("FindsUI/Progress/Count")!.GetComponent<Timeslide.Engine.UI.Text>()!.Value);
     }
 
-    internal static HeadlessHost Load(out Scene scene)
+    internal static HeadlessHost Load(out Scene scene) => Load("Town", out scene);
+
+    internal static HeadlessHost Load(string sceneName, out Scene scene)
     {
         var library = ContentLibrary.Locate() ?? throw new InvalidOperationException("No content folder above the test's folder.");
         Platform.Current.Resources = new ContentResources(library);
         var host = new HeadlessHost();
         host.WithScenes(new ContentSceneSource(library));
-        scene = host.Load("Town");
+        scene = host.Load(sceneName);
         return host;
     }
 }
