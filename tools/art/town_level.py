@@ -120,7 +120,7 @@ def picture():
     kids.append(sprite("Hill", f"{S}hill.svg", (18, -7.2, 0), -80))
 
     # clouds drift across the sky
-    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 6.8, 0), -95, extra=[cover(4.6, 2.0), move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
+    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 4.2, 0), -95, extra=[cover(4.6, 2.0), move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
     kids.append(sprite("CloudB", f"{S}cloud_b.svg", (6, 10, 0), -95, scale=(0.8, 0.8, 1), extra=[cover(3.6, 2.0), move_tween("@Picture/CloudB", [("@Picture/Points/CloudB1", 12, "Linear", 0)])]))
 
     # the windmill on its hill, blades turning with the timeline
@@ -195,7 +195,7 @@ def picture():
                        extra=[path_tween("@Picture/Bird", [f"@Picture/Points/Bird{i}" for i in range(6)])]))
 
     points = [
-        point("CloudA1", -2, 7.2), point("CloudB1", 22, 9.6),
+        point("CloudA1", -2, 4.5), point("CloudB1", 22, 9.6),
         point("Kite1", 22.5, 6.5), point("Kite2", 20.5, 8), point("Kite3", 23, 9), point("Kite4", 21, 7), point("Kite5", 22, 5),
         point("Hill0", 16.1, -4.9), point("Hill1", 18.4, -2.1),
         point("Boat0", -20.2, -5.2), point("Boat1", -19.7, -6.0),
@@ -257,7 +257,7 @@ def finds():
         find("KeyOnTower", "key-tower", "key", (-1.15, -3.9), -44, scale=0.64),
         find("KeyInGrass", "key-grass", "key", (20.2, -8.45), -19, scale=0.64),
         # low in the sky, under the cloud's path: hidden while the cloud drifts over it
-        find("StarBehindCloud", "star-cloud", "star", (-10.5, 6.6), -96, scale=0.55),
+        find("StarBehindCloud", "star-cloud", "star", (-9.0, 3.9), -96, scale=0.55),
         find("StarOnWindmill", "star-windmill", "star", (18.9, 2.3), -68, scale=0.42),
         find("TeapotInWindow", "teapot-window", "teapot", (11.55, -4.75), -39, scale=0.4),
         find("TeapotOnHill", "teapot-hill", "teapot", (22.4, -4.3), -65, scale=0.45),

@@ -1,4 +1,5 @@
 using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
@@ -10,6 +11,10 @@ namespace Timeslide.Game.Tests.Levels;
 [Collection(CollectablesCollection.Name)]
 public sealed class TownLevelTests
 {
+    // The line the houses stand on, and how far apart two feet must be to stand in different depth lanes.
+    private const float StreetLine = -8.5f;
+    private const float SameLane = 0.15f;
+
     [Fact]
     public void TheTownComposesAndItsWholeTimelineRunsForwardsAndBackwardsWithoutAnError()
     {
@@ -74,6 +79,44 @@ public sealed class TownLevelTests
 
         Assert.True(framesOnRoad > 10, "the pedestrian crosses the road");
         Assert.True(car.Position.X > 20f, "and the car drives on afterwards");
+    }
+
+    [Fact]
+    public void AlongTheWholeTimelineWhatStandsNearerOnTheStreetIsDrawnInFront()
+    {
+        using var save = new Progression.SaveFolder();
+        var host = Load(out var scene);
+        host.Step();
+        var slider = scene.Container!.Resolve<TimeSlider>();
+
+        // What stands on the street (its picture's foot below the houses' line), not the backdrop
+        // and not the hidden objects and decoys, which lie on or in the things around them.
+        var street = scene.FindAll<SpriteRenderer>()
+            .Where(r => r.SortingOrder > -80 && r.Bounds.YMin < StreetLine && r.SceneObject.GetComponentInParent<InteractiveObject>(includeInactive: true) is null)
+            .ToList();
+        var wrong = new SortedSet<string>(StringComparer.Ordinal);
+        slider.StepFrames(-slider.MaxFramesCount);
+        for (var frame = 0; frame <= slider.MaxFramesCount; frame++)
+        {
+            host.Step();
+            foreach (var near in street)
+            {
+                foreach (var far in street)
+                {
+                    var (a, b) = (near.Bounds, far.Bounds);
+                    var overlaps = a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+                    if (overlaps && a.YMin < b.YMin - SameLane && near.SortingOrder <= far.SortingOrder)
+                    {
+                        wrong.Add($"{near.SceneObject.Name} (order {near.SortingOrder}) drawn behind {far.SceneObject.Name} (order {far.SortingOrder}) at frame {slider.Value}");
+                    }
+                }
+            }
+
+            slider.StepFrames(1);
+        }
+
+        Assert.True(street.Count > 15, $"{street.Count} things on the street");
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
     }
 
     [Fact]
