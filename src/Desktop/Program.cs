@@ -42,7 +42,12 @@ if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay,
 }
 
 var dataPath = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataPath);
+if (!DataFolder.TryPrepare(dataPath, out var dataFolderProblem))
+{
+    Console.Error.WriteLine($"timeslide: the data folder {dataPath} cannot be used: {dataFolderProblem}");
+    return 2;
+}
+
 var app = new ApplicationInfo
 {
 #if DEBUG
@@ -70,7 +75,15 @@ if (content is not null)
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
-var startScene = options.Scene ?? (content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json")) ? FirstLevel : BootScene);
+var hasFirstLevel = content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json"));
+if (options.Level is { } level && !(hasFirstLevel && string.Equals(level, FirstLevel, StringComparison.Ordinal)))
+{
+    // Until there is a level catalogue, the first level is the only one with an id.
+    Console.Error.WriteLine($"timeslide: --level {level}: no level has this id (the levels are: {(hasFirstLevel ? FirstLevel : "none")})");
+    return 2;
+}
+
+var startScene = options.Scene ?? (hasFirstLevel ? FirstLevel : BootScene);
 
 if (options.Headless)
 {
@@ -82,6 +95,7 @@ if (options.Headless)
 
     host.WithScenes(codeScenes);
     EngineSystems.Install(host.Runtime);
+    host.Runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
     if (TryLoad(host.Runtime, startScene) is { } failed)
     {
         return failed;
@@ -101,6 +115,7 @@ if (options.Headless)
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     return 0;
 }
 
@@ -114,6 +129,7 @@ if (content is not null)
 
 runtime.Scenes.AddSource(codeScenes);
 EngineSystems.Install(runtime);
+runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
 if (TryLoad(runtime, startScene) is { } notLoaded)
 {
     return notLoaded;
@@ -139,9 +155,16 @@ using (var game = new DesktopGame(runtime, time, settings))
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     if (options.Stats)
     {
         Console.WriteLine(game.Stats.Summary());
+    }
+
+    if (game.ScreenshotFailed)
+    {
+        // Said in the log already; a script asking for the picture must not take this for success.
+        return 1;
     }
 }
 
