@@ -1,6 +1,8 @@
 using System.Numerics;
 using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Physics2D;
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;

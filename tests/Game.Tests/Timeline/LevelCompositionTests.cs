@@ -219,7 +219,7 @@ public sealed class LevelCompositionTests
         })).Load("wrong template");
 
         Assert.False(scene.Container!.IsRegistered(SceneContainer.TypeByName(component)!));
-        Assert.True(scene.Container.IsRegistered(typeof(LevelSettings)), "the installers after it still ran");
+        Assert.True(scene.Container!.IsRegistered(typeof(LevelSettings)), "the installers after it still ran");
         var error = Assert.Single(Platform.Current.Log.Errors);
         Assert.Contains($"the template 'NotAList' has no {component}", error, StringComparison.Ordinal);
     }
