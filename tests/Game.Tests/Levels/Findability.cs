@@ -108,14 +108,6 @@ internal static class Findability
         return report;
     }
 
-    /// <summary>Puts the camera at a pose the check found.</summary>
-    public static void Apply(Scene scene, FoundPose pose)
-    {
-        var camera = EngineCamera.Main(scene)!;
-        camera.OrthographicSize = pose.Zoom;
-        camera.Transform.Position = new Vector3(pose.Camera, camera.Transform.Position.Z);
-    }
-
     /// <summary>The screen rectangles of every UI element drawn over the level: visible graphics, cut to their masks.</summary>
     public static List<Rect> UiRects(Scene scene)
     {

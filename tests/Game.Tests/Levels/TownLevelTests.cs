@@ -1,5 +1,8 @@
 using Timeslide.Engine.Injection;
 using Timeslide.Engine.Hosting;
+using System.Numerics;
+using Timeslide.Engine.Physics2D;
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
@@ -118,6 +121,41 @@ public sealed class TownLevelTests
 
         Assert.True(street.Count > 15, $"{street.Count} things on the street");
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+
+    [Fact]
+    public void TheStarBehindTheCloudShowsClearOfTheUiInTheOpeningViewAndTheDriftingCloudHidesItForAWhile()
+    {
+        using var save = new Progression.SaveFolder();
+        Platform.Current.App.ScreenWidth = 1280;
+        Platform.Current.App.ScreenHeight = 720;
+        var host = Load(out var scene);
+        host.StepSeconds(1.5f);
+        var slider = scene.Container!.Resolve<TimeSlider>();
+        var star = scene.Find("Picture/Finds/StarBehindCloud")!;
+        var camera = Timeslide.Engine.Rendering.Camera.Main(scene)!;
+        var taps = host.Runtime.GetService<ColliderTapDispatcher>()!;
+
+        // The view the level opens with, once the camera has settled: the widest zoom.
+        var bounds = star.GetComponent<SpriteRenderer>()!.Bounds;
+        var low = camera.WorldToScreenPoint(new Vector3(bounds.Min, 0f));
+        var high = camera.WorldToScreenPoint(new Vector3(bounds.Max, 0f));
+        var onScreen = Rect.FromMinMax(new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+        Assert.Equal(scene.Container!.Resolve<CameraZoomHandler>().MaxZoom, camera.OrthographicSize);
+        Assert.True(onScreen.XMin >= 0f && onScreen.XMax <= 1280f && onScreen.YMin >= 0f && onScreen.YMax <= 720f, $"the star is at {onScreen}");
+        Assert.DoesNotContain(Findability.UiRects(scene), ui => ui.XMin < onScreen.XMax && onScreen.XMin < ui.XMax && ui.YMin < onScreen.YMax && onScreen.YMin < ui.YMax);
+
+        // Over the timeline the cloud's cover takes a tap on it for a while, and only for a while.
+        var hidden = 0;
+        slider.StepFrames(-slider.MaxFramesCount);
+        for (var frame = 0; frame <= slider.MaxFramesCount; frame++)
+        {
+            host.Step();
+            hidden += taps.Nearest(host.Runtime, bounds.Center) == star.GetComponent<Collider2D>() ? 0 : 1;
+            slider.StepFrames(1);
+        }
+
+        Assert.InRange(hidden, 5, slider.MaxFramesCount / 2);
     }
 
     [Fact]
