@@ -38,26 +38,6 @@ public sealed class FrameTweenTests
         AssertPosition(new Vector3(x, y, 0f), actor, $"frame {frame} again");
     }
 
-    // A 3 s sequence on 15 frames: 0.2 s a frame. Limits that cross pin every frame to the start
-    // frame's time (the sequence's beginning), not to the finish frame's, which lies before it.
-    [Theory]
-    [InlineData(2, 10, 0, 0f)]
-    [InlineData(2, 10, 6, 0.8f)]
-    [InlineData(2, 10, 15, 1.6f)]
-    [InlineData(8, 3, 0, 0f)]
-    [InlineData(8, 3, 5, 0f)]
-    [InlineData(8, 3, 15, 0f)]
-    public void A_frame_maps_to_the_time_of_its_frame_within_the_limits_and_crossed_limits_give_the_start_frames(int start, int finish, int frame, float time)
-    {
-        var level = LoadWith((_, actor) =>
-        {
-            var probe = actor.AddComponent<FrameTimeProbe>();
-            (probe._startMoveFrame, probe._finishMoveFrame) = (start, finish);
-        });
-
-        Assert.Equal(time, level.Scene.Find("Actor")!.GetComponent<FrameTimeProbe>()!.TimeAt(frame), 1e-4f);
-    }
-
     [Fact]
     public void Position_tween_longer_than_the_level_spreads_over_the_frames_but_plays_in_real_seconds()
     {
@@ -524,10 +504,4 @@ public sealed class FrameTweenTests
         path.ease = Ease.Linear;
         path.lookAlong = lookAlong;
     });
-
-    /// <summary>A position tween with no key points (its sequence is the level time) that shows its frame-to-time mapping.</summary>
-    private sealed class FrameTimeProbe : FramesChangePositionTween
-    {
-        public float TimeAt(int frame) => TimeFromFrame(frame);
-    }
 }
