@@ -19,8 +19,6 @@ internal sealed class FindabilityReport
     /// <summary>The narrowest collider at the widest zoom.</summary>
     public (string Path, float Pixels)? SmallestCollider => Colliders.Count == 0 ? null : Colliders.MinBy(c => c.Pixels);
 
-    public FoundPose PoseOf(string path) => Poses.Single(p => p.Path == path);
-
     public string Summary()
     {
         var picture = SmallestOnScreen;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
+using Timeslide.Engine.Physics2D;
 using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
 using Timeslide.Game.Tests.Collectables;
@@ -44,6 +46,27 @@ public sealed partial class LevelFindabilityTests(ITestOutputHelper output)
 
         Assert.True(report.Faults.Count == 0, string.Join(Environment.NewLine, report.Faults));
         Assert.NotEmpty(report.Poses);
+    }
+
+    [Fact]
+    public void TheCheckNamesAnObjectOutOfReachATightColliderAndAColliderOverANeighbour()
+    {
+        using var save = new Progression.SaveFolder();
+        Platform.Current.App.ScreenWidth = 1280;
+        Platform.Current.App.ScreenHeight = 720;
+        var host = TownLevelTests.Load("Town", out var scene);
+
+        // Up in the sky at the top edge of the picture: under the bar wherever the camera goes.
+        scene.Find("Picture/Finds/KeyInGrass")!.Transform.Position = new Vector3(0f, 11.6f, 0f);
+        scene.Find("Picture/Finds/TeapotOnHill")!.GetComponent<BoxCollider2D>()!.Size = new Vector2(1.2f, 1.2f);
+        scene.Find("Picture/Finds/AppleInTree")!.GetComponent<BoxCollider2D>()!.Size = new Vector2(6f, 6f);
+
+        var faults = Findability.Check(host, scene).Faults;
+
+        Assert.Equal(3, faults.Count);
+        Assert.Contains(faults, f => f.StartsWith("Picture/Finds/KeyInGrass: no camera pose", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.StartsWith("Picture/Finds/TeapotOnHill: its collider is 16.5 px across", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f == "Picture/Finds/AppleInTree: its collider takes taps on the picture of Picture/Finds/PearInTree");
     }
 
     [GeneratedRegex("\"class\"\\s*:\\s*\"CollectableObject\"")]
