@@ -115,7 +115,7 @@ public class FramedSceletonAnimation : Framed
             return;
         }
 
-        SetFrame(time);
+        SetFrame(AnimationTimeOf(time));
         if (preDelay - cachedTime > 0f)
         {
             StartDelay();
@@ -153,7 +153,7 @@ public class FramedSceletonAnimation : Framed
 
         // A wait begun by an earlier forward play must not start the animation while it runs backwards.
         StopDelay();
-        SetFrame(time);
+        SetFrame(AnimationTimeOf(time));
         if (preDelay - cachedTime < 0f)
         {
             trackEntry!.TimeScale = -reversedSpeed;
@@ -162,6 +162,13 @@ public class FramedSceletonAnimation : Framed
 
     /// <summary>True once <see cref="Init"/> found a skeleton and set the animation on it.</summary>
     private bool Ready => Animation is not null && trackEntry is not null;
+
+    /// <summary>
+    /// The position a level time has on the animation's own timeline. A stretched animation is
+    /// scrubbed in its own seconds (<see cref="Framed._deltaTime"/> is a share of its duration),
+    /// so play must start from the same place, or a play begun mid-level would jump to another pose.
+    /// </summary>
+    private float AnimationTimeOf(float levelTime) => doChangeScale && fullTime > 0f ? levelTime * _animationDuration / fullTime : levelTime;
 
     private void SetFrame(float time)
     {

@@ -78,6 +78,22 @@ public sealed class FramedSceletonAnimationTests
     }
 
     [Fact]
+    public void A_stretched_animation_played_from_the_middle_of_the_level_starts_at_the_pose_scrubbing_shows_there()
+    {
+        var (level, framed, skeleton) = SkeletonLevel(2f, f => f.doChangeScale = true, frames: 20, time: 4f);
+        ShowFrame(level, 10);
+        var scrubbed = ShownTime(skeleton);
+
+        framed.PlayFrom(2f);
+        level.Host.Step();
+        Assert.Equal(scrubbed + (0.5f / 60f), ShownTime(skeleton), 3);
+
+        framed.PlayReverse(3f, 1f);
+        level.Host.Step();
+        Assert.Equal((1.4925f - (0.5f / 60f)), ShownTime(skeleton), 3);
+    }
+
+    [Fact]
     public void Played_backwards_inside_the_pre_delay_it_stays_frozen_at_its_start_and_past_it_runs_back()
     {
         var (level, framed, skeleton) = SkeletonLevel(2f, f => f.preDelay = 1f);
