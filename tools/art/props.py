@@ -90,19 +90,21 @@ def chimney_smoke():
 
 # ---- window shutters: they swing open, a flower box is set out on the sill, later it blooms --------------
 def shutter(name, hinge_left):
-    s = Sketch(48, 100, 621 if hinge_left else 622)
-    s.rect(4, 4, 40, 92, "#5f8f5a", wobble=1, width=4)
+    # 0.38 x 0.92 units: two of them close the blue house's 0.7 x 0.86 window
+    s = Sketch(40, 94, 621 if hinge_left else 622)
+    s.rect(3, 3, 34, 88, "#5f8f5a", wobble=1, width=4)
     for k in range(6):
-        y = 16 + k * 13
-        s.line([(10, y), (38, y + 4)], "#3f6a3c", 4, 0.4)
-    knob = 36 if hinge_left else 12
+        y = 15 + k * 12.5
+        s.line([(9, y), (31, y + 4)], "#3f6a3c", 4, 0.4)
+    knob = 30 if hinge_left else 10
     s.raw(f'<circle cx="{knob}" cy="50" r="3" fill="{INK}"/>')
     return save(s, name, (0 if hinge_left else 1, 0.5))
 
 
 def flower_box(name, bloom, seed):
-    s = Sketch(96, 56, seed)
-    stems = [14, 30, 48, 66, 82]
+    # 0.8 units wide: it stands on the window sill
+    s = Sketch(80, 56, seed)
+    stems = [12, 26, 40, 54, 68]
     for x in stems:
         s.line([(x, 34), (x + 2, 14)], "#4f8f3f", 4, 0.5)
         if bloom:
@@ -113,7 +115,7 @@ def flower_box(name, bloom, seed):
             s.raw(f'<circle cx="{x + 2}" cy="12" r="3.5" fill="#f5b942"/>')
         else:
             s.ellipse(x + 2, 14, 4, 6, "#7cc46a", wobble=0.4, width=2)
-    s.rect(4, 30, 88, 22, "#b5654a", wobble=1, width=4)
+    s.rect(4, 30, 72, 22, "#b5654a", wobble=1, width=4)
     return save(s, name, (0.5, 0))
 
 
@@ -127,7 +129,7 @@ def shutters():
         curves.append({"path": side, "property": "scale.x", "keys": [key(0, 1, "constant"), key(2.0, 1, "smooth"), key(2.9, -0.9)]})
     curves += [
         {"path": "FlowerBox", "property": "active", "keys": [key(0, 0), key(3.0, 1)]},
-        {"path": "FlowerBox", "property": "position.y", "keys": [key(0, -0.2, "constant"), key(3.0, -0.2, "smooth"), key(3.8, 0.0)]},
+        {"path": "FlowerBox", "property": "position.y", "keys": [key(0, -0.62, "constant"), key(3.0, -0.62, "smooth"), key(3.8, -0.44)]},
         {"path": "FlowerBox", "property": "color.a", "keys": [key(0, 0, "constant"), key(3.0, 0), key(3.5, 1)]},
         {"path": "FlowerBox", "property": "sprite", "sprites": [buds, bloom], "keys": [key(0, 0), key(7.0, 1)]},
         {"path": "FlowerBox", "property": "rotation.z", "keys": [key(0, 0, "constant"), key(3.8, 0, "smooth"), key(4.1, 4, "smooth"), key(4.4, -3, "smooth"), key(4.7, 0)]},

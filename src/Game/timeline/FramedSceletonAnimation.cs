@@ -153,7 +153,10 @@ public class FramedSceletonAnimation : Framed
 
         // A wait begun by an earlier forward play must not start the animation while it runs backwards.
         StopDelay();
-        SetFrame(AnimationTimeOf(time));
+
+        // Limited by the level time, not by the animation's end: an animation shorter than the
+        // level holds its end pose until the timeline runs back into it, as it did going forwards.
+        SetFrame(AnimationTimeOf(time), fullTime);
         if (preDelay - cachedTime < 0f)
         {
             trackEntry!.TimeScale = -reversedSpeed;
@@ -170,12 +173,14 @@ public class FramedSceletonAnimation : Framed
     /// </summary>
     private float AnimationTimeOf(float levelTime) => doChangeScale && fullTime > 0f ? levelTime * _animationDuration / fullTime : levelTime;
 
-    private void SetFrame(float time)
+    private void SetFrame(float time) => SetFrame(time, doLoop ? fullTime : _animationDuration);
+
+    private void SetFrame(float time, float limit)
     {
         cachedTime = time;
         var entry = trackEntry!;
         entry.TimeScale = 0f;
-        entry.TrackTime = Math.Clamp(time - preDelay, 0f, doLoop ? fullTime : _animationDuration);
+        entry.TrackTime = Math.Clamp(time - preDelay, 0f, limit);
     }
 
     private void StartDelay()

@@ -111,6 +111,22 @@ public sealed class FramedSceletonAnimationTests
     }
 
     [Fact]
+    public void Played_back_from_the_end_a_short_animation_holds_its_end_until_the_timeline_is_back_inside_it()
+    {
+        // 1 s of animation from 1 s to 2 s of a 3 s level.
+        var (level, framed, skeleton) = SkeletonLevel(1f, f => f.preDelay = 1f);
+
+        framed.PlayReverse(3f, 1f);
+        Assert.Equal(2f, framed.trackEntry!.TrackTime);
+        level.Host.Step(30);
+        Assert.Equal(1f, ShownTime(skeleton), 3);
+        level.Host.Step(45);
+        Assert.Equal(0.75f, ShownTime(skeleton), 3);
+        level.Host.Step(60);
+        Assert.Equal(0f, ShownTime(skeleton));
+    }
+
+    [Fact]
     public void The_level_plays_the_skeleton_forwards_and_backwards_and_a_stop_lands_it_on_the_frame()
     {
         var (level, framed, skeleton) = SkeletonLevel(3f);
