@@ -60,11 +60,11 @@ def animated_actors():
         _sprite("FlowerBox", "sprites/props/flowerbox_buds.svg", (0, -0.62, 0), -38, active=False),
     ]
     return [
-        # the people lane in front of the shop: behind the dog that trots past him
+        # the people lane in front of the shop, behind the dog that trots past him; the gardener clear of the bus stop
         skeleton_actor("Baker", "baker", "wave", (7.0, GROUND - 0.38, 0), -15, flip=True, preDelay=1.0),
-        skeleton_actor("Gardener", "gardener", "stretch", (16.3, GROUND - 0.25, 0), -18, doChangeScale=True),
-        # the cloud lane, over the river and clear of the star that the other cloud hides
-        skeleton_actor("RestingCloud", "cloud", "idle", (-17.0, 10.6, 0), -95, scale=0.8, doLoop=True),
+        skeleton_actor("Gardener", "gardener", "stretch", (17.3, GROUND - 0.25, 0), -18, doChangeScale=True),
+        # the cloud lane, low over the river, below the bar of finds and clear of the star the other cloud hides
+        skeleton_actor("RestingCloud", "cloud", "idle", (-17.5, 4.2, 0), -95, scale=1.0, doLoop=True),
         # behind the house, so each puff rises out of the chimney top
         clip_actor("ChimneySmoke", "chimney_smoke", (-12.73, -2.8, 0), smoke),
         # over the blue house's left upper window
