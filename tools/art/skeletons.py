@@ -2,7 +2,7 @@
 
 Run from the repository root: python3 tools/art/skeletons.py
 Writes the part sprites to content/sprites/characters/ and content/sprites/cloud/, and
-content/skeletons/{baker,gardener,cloud}.skeleton.json (the format is in docs/skeletons.md).
+content/skeletons/{baker,gardener,postman,cloud}.skeleton.json (the format is in docs/skeletons.md).
 Sprites are at 100 pixels per world unit; a skeleton's y grows upwards, an SVG's downwards.
 """
 import json
@@ -219,6 +219,7 @@ def cloud():
 def main():
     character("baker", "#f7f3ea", "#5b5566", "#6b3f2a", 501, hat="chef", apron="#ffffff")
     character("gardener", "#7dbb5c", "#8e6a4a", "#c27a3a", 521, hat="#d9a441")
+    character("postman", "#5b7fa8", "#3a3a44", "#3a2a2a", 541, hat="#c0392b")
     cloud()
 
 

@@ -5,6 +5,7 @@ The stories they tell on the 12-second timeline:
   moment she sets off (a pre-delay of 1 s) until she is back on the pavement;
 - the gardener by the fence has one long morning stretch that lasts the whole day (the
   animation is stretched over the level time);
+- the postman strolls along the near pavement and back, his stride looping as he goes;
 - a little cloud rests over the river, drifting and swelling (its animation loops);
 - smoke rises from the red house's chimney, puff after puff (a looping clip);
 - the blue house's shutters swing open, a flower box goes out on the sill, and later it blooms.
@@ -12,6 +13,8 @@ Their sprites and skeletons come from tools/art/skeletons.py and tools/art/props
 """
 
 GROUND = -8.6          # where houses stand
+NEAR_WALK = -12.7      # the pavement below the road
+FRAMES = 60
 
 
 def _obj(name, pos, comps=None, children=None, scale=None):
@@ -43,6 +46,15 @@ def skeleton_actor(name, skeleton, animation, pos, order, scale=0.72, flip=False
     return _obj(name, pos, comps, scale=(-scale if flip else scale, scale, 1))
 
 
+def walker(name, skeleton, points, order, scale=0.72):
+    """A skeleton that walks between key points (turning about at each end), its stride looping."""
+    actor = skeleton_actor(name, skeleton, "walk", points[0][1], order, scale, doLoop=True)
+    actor["components"].append({"class": "WalkingHumanAnimationController", "fields": {
+        "_startMoveFrame": 0, "_finishMoveFrame": FRAMES, "loopMoveCount": 1,
+        "_points": [{"Point": f"@Picture/AnimatedPoints/{p}", "Time": t, "Ease": "InOutSine", "doFlipOnEnd": True} for p, _, t in points[1:]]}})
+    return actor, [_obj(p, at) for p, at, _ in points[1:]]
+
+
 def clip_actor(name, clip, pos, children):
     """A clip player on the timeline, driving the children by their names."""
     comps = [
@@ -59,7 +71,12 @@ def animated_actors():
         _sprite("Right", "sprites/props/shutter_right.svg", (0.37, 0, 0), -39),
         _sprite("FlowerBox", "sprites/props/flowerbox_buds.svg", (0, -0.62, 0), -38, active=False),
     ]
+    # six seconds there and six back: about a stride a second, so the feet do not slide
+    postman, points = walker("Postman", "postman", [("", (-3.0, NEAR_WALK, 0), 0), ("PostOut", (4.5, NEAR_WALK, 0), 6.0), ("PostBack", (-3.0, NEAR_WALK, 0), 6.0)], -1)
     return [
+        # the near pavement lies in front of the road and its traffic
+        postman,
+        _obj("AnimatedPoints", (0, 0, 0), children=points),
         # the people lane in front of the shop, behind the dog that trots past him; the gardener clear of the bus stop
         skeleton_actor("Baker", "baker", "wave", (7.0, GROUND - 0.38, 0), -15, flip=True, preDelay=1.0),
         skeleton_actor("Gardener", "gardener", "stretch", (17.3, GROUND - 0.25, 0), -18, doChangeScale=True),
