@@ -26,11 +26,21 @@ def save(s, folder, name, pivot):
     return f"sprites/{folder}/{name}.svg"
 
 
+def compact(value, depth=0):
+    """JSON with each bone, slot, attachment and key on a line of its own."""
+    leaf = lambda v: not isinstance(v, (dict, list)) or (isinstance(v, list) and all(not isinstance(x, (dict, list)) for x in v))
+    if leaf(value) or (isinstance(value, dict) and all(leaf(v) for v in value.values())):
+        return json.dumps(value)
+    pad, inner = " " * depth, " " * (depth + 1)
+    if isinstance(value, list):
+        return "[\n" + ",\n".join(inner + compact(v, depth + 1) for v in value) + "\n" + pad + "]"
+    return "{\n" + ",\n".join(f"{inner}{json.dumps(k)}: {compact(v, depth + 1)}" for k, v in value.items()) + "\n" + pad + "}"
+
+
 def write_json(path, data):
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1)
-        f.write("\n")
+        f.write(compact(data) + "\n")
 
 
 # ---- a character's parts: limbs hang from their top end, the torso and head stand on their bottom --------
