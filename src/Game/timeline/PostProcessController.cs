@@ -10,13 +10,13 @@ using TweenComponents;
 public class PostProcessController : TweenBase
 {
     [Authored]
-    private PostProcessVolume? _rewindVolume;
+    internal PostProcessVolume? _rewindVolume;
 
     [Authored]
-    private Renderer? _vfxRenderer;
+    internal Renderer? _vfxRenderer;
 
     [Authored]
-    private VideoPlayer? _videoPlayer;
+    internal VideoPlayer? _videoPlayer;
 
     [Inject]
     private TimeSlider _timeSlider = null!;
@@ -78,6 +78,12 @@ public class PostProcessController : TweenBase
         base.OnCreated();
         _timeSlider.OnValueChanged.Subscribe(_onTimeChanged);
         _timeSlider.OnPointerUpEvent.Subscribe(_onPointerUp);
+        // The look starts off, whatever is missing.
+        if (_rewindVolume is not null)
+        {
+            _rewindVolume.Weight = 0f;
+        }
+
         if (_rewindVolume is null || _vfxRenderer is null || _videoPlayer is null)
         {
             Platform.Current.Log.LogError($"PostProcessController on '{SceneObject.GetPath()}' needs its volume, overlay renderer and video player; the rewind look stays off.");
@@ -85,7 +91,6 @@ public class PostProcessController : TweenBase
         }
 
         _material = _vfxRenderer.Material;
-        _rewindVolume.Weight = 0f;
         _vhsAlpha = 0f;
     }
 
