@@ -37,6 +37,8 @@ public sealed class VideoPlayer : Component
 
     public int FrameCount => _frames.Count;
 
+    public IReadOnlyList<Sprite> Frames => _frames;
+
     /// <summary>Seconds played since the start (or the last loop's start when looping).</summary>
     public double Time => _time;
 
