@@ -5,7 +5,9 @@ using TweenComponents;
 /// The rewind look while the player scrubs: each frame the time slider reports fades the
 /// post-processing volume and the overlay in and plays the video; letting go of the slider fades
 /// both out from where they stand and pauses the video. The base settings give the fades their
-/// duration, ease and start delay; the base class's own tween is never built.
+/// duration, ease and start delay; the base class's own tween is never built. Only frames the
+/// player's hand brings count: a frame reported while no pointer holds the slider (a key's step,
+/// the frame play stops on through the play control) shows no look, as no release would end it.
 /// </summary>
 public class PostProcessController : TweenBase
 {
@@ -22,11 +24,14 @@ public class PostProcessController : TweenBase
     private TimeSlider _timeSlider = null!;
 
     private Material? _material;
+    private SliderWithEvents? _heldSlider;
+    private bool _isHeld;
     private Tween _weightTween;
     private Tween _alphaTween;
 
     private readonly Action<int, bool> _onTimeChanged;
     private readonly Action _onPointerUp;
+    private readonly Action _onPointerDown;
     private readonly Func<float> _getWeight;
     private readonly Action<float> _setWeight;
     private readonly Func<float> _getAlpha;
@@ -37,6 +42,7 @@ public class PostProcessController : TweenBase
         // One delegate each: unsubscribing finds the entry, and a fade allocates no new ones.
         _onTimeChanged = OnTimeChanged;
         _onPointerUp = OnPointerUp;
+        _onPointerDown = () => _isHeld = true;
         _getWeight = () => _rewindVolume!.Weight;
         _setWeight = value => _rewindVolume!.Weight = value;
         _getAlpha = () => _vhsAlpha;
@@ -78,6 +84,9 @@ public class PostProcessController : TweenBase
         base.OnCreated();
         _timeSlider.OnValueChanged.Subscribe(_onTimeChanged);
         _timeSlider.OnPointerUpEvent.Subscribe(_onPointerUp);
+        _heldSlider = _timeSlider.Slider;
+        _heldSlider?.OnPointerDownEvent.Subscribe(_onPointerDown);
+
         // The look starts off, whatever is missing.
         if (_rewindVolume is not null)
         {
@@ -98,11 +107,12 @@ public class PostProcessController : TweenBase
     {
         _timeSlider.OnValueChanged.Unsubscribe(_onTimeChanged);
         _timeSlider.OnPointerUpEvent.Unsubscribe(_onPointerUp);
+        _heldSlider?.OnPointerDownEvent.Unsubscribe(_onPointerDown);
     }
 
     private void OnTimeChanged(int time, bool playAnimation)
     {
-        if (!playAnimation || _material is null)
+        if (!playAnimation || _material is null || (_heldSlider is not null && !_isHeld))
         {
             return;
         }
@@ -113,6 +123,7 @@ public class PostProcessController : TweenBase
 
     private void OnPointerUp()
     {
+        _isHeld = false;
         if (_material is null)
         {
             return;

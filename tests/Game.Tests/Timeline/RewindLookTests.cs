@@ -105,7 +105,7 @@ public sealed class RewindLookTests
     }
 
     [Fact]
-    public void Play_after_a_scrub_shows_no_look_until_it_ends_and_the_look_fades_out_at_the_next_release()
+    public void Play_shows_no_look_and_a_press_on_the_slider_that_ends_it_fades_the_look_in_until_the_release()
     {
         var rig = Rig.Load();
         rig.Level.Scrub(0f, 3f, 6f);
@@ -117,15 +117,31 @@ public sealed class RewindLookTests
         rig.Level.Host.Step(60);
         Assert.Equal(0f, rig.Volume.Weight);
 
-        // Stopping play reports the frame reached: the look fades in until the next release on the slider.
-        rig.Level.TapPlay();
+        // The press stops play, and the frame reached is reported while the slider is held.
+        rig.Level.PressSlider(rig.Level.Slider.Slider!.Value);
         Assert.False(rig.Level.Play.IsPlaying);
         rig.Level.Host.Step(40);
         Assert.Equal(1f, rig.Volume.Weight);
-        rig.Level.PressSlider(6f);
         rig.Level.ReleaseSlider();
         rig.Level.Host.Step(40);
         Assert.Equal(0f, rig.Volume.Weight);
+    }
+
+    [Fact]
+    public void Frames_no_hand_brings_stopping_play_from_its_control_or_a_keys_step_show_no_look()
+    {
+        var rig = Rig.Load();
+        Assert.True(rig.Level.Play.IsPlaying);
+
+        // Stopped by the play control, the slider reports the frame reached: no release would follow it.
+        rig.Level.TapPlay();
+        Assert.False(rig.Level.Play.IsPlaying);
+        rig.Level.Slider.StepFrames(1);
+        rig.Level.Slider.StepFrames(1);
+        rig.Level.Host.Step(40);
+
+        Assert.Equal(0f, rig.Volume.Weight);
+        Assert.False(rig.Video.IsPlaying);
     }
 
     [Fact]
