@@ -1,6 +1,7 @@
 using FontStashSharp;
 using SkiaSharp;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Services;
 
 namespace Timeslide.Desktop.Text;
 

@@ -11,6 +11,7 @@ using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.Timing;
+using Timeslide.Engine.Scenes;
 using EngineKey = Timeslide.Engine.Input.Key;
 
 namespace Timeslide.Desktop.Window;

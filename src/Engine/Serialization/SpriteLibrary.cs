@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Serialization;
 

@@ -29,14 +29,15 @@ public class LevelSettings : Component
 
     public bool IsPartable => _partsParents is { Count: > 0 };
 
-    /// <summary>One list of collectables per part, in part order; filled for levels made of parts.</summary>
-    internal List<List<CollectableObject>> _collectablesList = [];
+    /// <summary>One list of collectables per part, in part order, for levels made of parts (components, so the timeline
+    /// need not know the collectables' folder).</summary>
+    internal List<List<Component>> _collectablesList = [];
 
     /// <summary>
     /// Whether <paramref name="c"/> belongs to the part the save is at. A level without parts is one
     /// part holding everything; a part index outside the lists holds nothing.
     /// </summary>
-    public bool ContainsCollectable(CollectableObject c)
+    public bool ContainsCollectable(Component c)
     {
         if (!IsPartable)
         {
