@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Timeslide.Desktop.Graphics;
 using Timeslide.Engine.Effects;
-using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Scenes;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;

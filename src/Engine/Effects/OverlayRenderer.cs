@@ -1,4 +1,5 @@
 using Timeslide.Engine.Assets;
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 

@@ -1,4 +1,4 @@
-using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Scenes;
 
 namespace Timeslide.Engine.Effects;
 

@@ -1,6 +1,7 @@
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Effects;
 using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Effects;
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.Tweening;
