@@ -27,9 +27,9 @@ public sealed class PostProcessVolume : Component
     [Authored]
     private float _scanlines = 0.35f;
 
-    /// <summary>Rows from one scanline to the next, in screen pixels.</summary>
+    /// <summary>Screen pixels from one scanline to the next; the host may round it to an even number.</summary>
     [Authored]
-    private int _scanlineSpacing = 3;
+    private int _scanlineSpacing = 4;
 
     /// <summary>How far red and blue slide from green at full weight, in screen pixels.</summary>
     [Authored]

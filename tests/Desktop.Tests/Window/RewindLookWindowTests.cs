@@ -73,29 +73,36 @@ public sealed class RewindLookWindowTests(XDisplay display)
     }
 
     /// <summary>
-    /// How much darker one row in three is than the others, at the phase where it is most: the
-    /// look's scanlines are dark rows every three pixels; a picture without them has none.
+    /// How much darker one row in four is than the others, at the phase where it is most: the
+    /// look's scanlines are dark rows every four pixels; a picture without them has none.
     /// </summary>
     private static double ScanlineContrast(Picture picture)
     {
-        Span<double> sums = stackalloc double[3];
-        Span<int> counts = stackalloc int[3];
+        const int Period = 4;
+        Span<double> sums = stackalloc double[Period];
+        Span<int> counts = stackalloc int[Period];
         for (var y = Top; y < Bottom; y++)
         {
             for (var x = 0; x < picture.Width; x += 4)
             {
                 var (r, g, b) = picture.At(x, y);
-                sums[y % 3] += (r + g + b) / 3.0;
-                counts[y % 3]++;
+                sums[y % Period] += (r + g + b) / 3.0;
+                counts[y % Period]++;
             }
         }
 
         var best = 0.0;
-        for (var phase = 0; phase < 3; phase++)
+        for (var phase = 0; phase < Period; phase++)
         {
-            var row = sums[phase] / counts[phase];
-            var others = (sums[(phase + 1) % 3] + sums[(phase + 2) % 3]) / (counts[(phase + 1) % 3] + counts[(phase + 2) % 3]);
-            best = Math.Max(best, others - row);
+            double otherSum = 0;
+            var otherCount = 0;
+            for (var k = 1; k < Period; k++)
+            {
+                otherSum += sums[(phase + k) % Period];
+                otherCount += counts[(phase + k) % Period];
+            }
+
+            best = Math.Max(best, (otherSum / otherCount) - (sums[phase] / counts[phase]));
         }
 
         return best;
