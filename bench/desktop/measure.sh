@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Measures the desktop host in a real window under Xvfb's software GL (no timed unit test does this):
-# 20 SVG files at 1280 x 720, managed allocations per frame, and the town paused against the town with the rewind
-# look held on. Usage: bench/desktop/measure.sh [runs]
-# 20 SVG files at 1280 x 720, and managed allocations per frame. Usage: bench/desktop/measure.sh [runs]
+# start-up to first frame, draw calls, frame-time percentiles over 600 frames of 2,000 sprites from
+# 20 SVG files at 1280 x 720, managed allocations per frame, and the town paused against the town
+# with the rewind look held on. Usage: bench/desktop/measure.sh [runs]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs=${1:-3}
-dotnet build src/Desktop -c Release --nologo -v q >/dev/null
-exe=src/Desktop/bin/Release/net10.0/timeslide.dll
+# The draw field is a test scene: the test host is the game with the tests' scenes and content.
+dotnet build tests/TestHost -c Release --nologo -v q >/dev/null
+exe=tests/TestHost/bin/Release/net10.0/timeslide-test-host.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"

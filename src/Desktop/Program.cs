@@ -1,7 +1,6 @@
 using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
-using Timeslide.Desktop.Fixtures;
 using Timeslide.Desktop.Services;
 using Timeslide.Desktop.Window;
 using Timeslide.Engine.Hosting;
@@ -12,7 +11,7 @@ using Timeslide.Engine.Timing;
 
 const string BootScene = "Boot";
 
-// Until the level catalogue picks the level from the save, the game opens on its first level.
+// The game opens on its first level.
 const string FirstLevel = "Town";
 
 var options = LaunchOptions.Parse(args, out var error);
@@ -31,7 +30,7 @@ if (options.Help)
 if (options.CheckContent)
 {
     GameAssembly.Register();
-    return ContentCheck.Run(Console.Out, Console.Error);
+    return ContentCheck.Run(Console.Out, Console.Error, options.ExtraContent is { } checkExtra ? ContentRoot.Locate()?.WithExtra([checkExtra]) : null);
 }
 
 ReplayScript? replay = null;
@@ -42,7 +41,12 @@ if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay,
 }
 
 var dataPath = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataPath);
+if (!DataFolder.TryPrepare(dataPath, out var dataFolderProblem))
+{
+    Console.Error.WriteLine($"timeslide: the data folder {dataPath} cannot be used: {dataFolderProblem}");
+    return 2;
+}
+
 var app = new ApplicationInfo
 {
 #if DEBUG
@@ -60,7 +64,9 @@ GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
 // The editor mode works on the source folder, so what it writes back is not lost to the next build.
-var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source) : ContentLibrary.Locate();
+// Extra content folders (the tests' own scenes and sprites) add files; assets never resolve outside these folders.
+string[] extraContent = options.ExtraContent is { } extra ? [extra] : [];
+var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source.WithExtra(extraContent)) : ContentLibrary.Locate(extraContent);
 if (content is not null)
 {
     Platform.Current.Resources = new ContentResources(content);
@@ -70,18 +76,32 @@ if (content is not null)
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
-var startScene = options.Scene ?? (content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json")) ? FirstLevel : BootScene);
+var hasFirstLevel = content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json"));
+if (options.Level is { } level && !(hasFirstLevel && string.Equals(level, FirstLevel, StringComparison.Ordinal)))
+{
+    // Until there is a level catalogue, the first level is the only one with an id.
+    Console.Error.WriteLine($"timeslide: --level {level}: no level has this id (the levels are: {(hasFirstLevel ? FirstLevel : "none")})");
+    return 2;
+}
+
+var startScene = options.Scene ?? (hasFirstLevel ? FirstLevel : BootScene);
 
 if (options.Headless)
 {
     var host = new HeadlessHost(stopOnHookError: false);
     if (content is not null)
     {
-        host.WithScenes(new FixtureScenes(content)).WithScenes(new ContentSceneSource(content));
+        if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
+        {
+            host.WithScenes(extraScenes);
+        }
+
+        host.WithScenes(new ContentSceneSource(content));
     }
 
     host.WithScenes(codeScenes);
     EngineSystems.Install(host.Runtime);
+    host.Runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
     if (TryLoad(host.Runtime, startScene) is { } failed)
     {
         return failed;
@@ -101,6 +121,7 @@ if (options.Headless)
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     return 0;
 }
 
@@ -108,12 +129,17 @@ var time = new FixedTimeSource(1f / 60f);
 var runtime = new EngineRuntime(time) { StopOnHookError = false };
 if (content is not null)
 {
-    runtime.Scenes.AddSource(new FixtureScenes(content));
+    if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
+    {
+        runtime.Scenes.AddSource(extraScenes);
+    }
+
     runtime.Scenes.AddSource(new ContentSceneSource(content));
 }
 
 runtime.Scenes.AddSource(codeScenes);
 EngineSystems.Install(runtime);
+runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
 if (TryLoad(runtime, startScene) is { } notLoaded)
 {
     return notLoaded;
@@ -121,7 +147,7 @@ if (TryLoad(runtime, startScene) is { } notLoaded)
 
 var settings = new DesktopSettings
 {
-    ContentRoot = content?.Root.Directory ?? Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName),
+    ContentRoot = content?.Root ?? new ContentRoot(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName)),
     BootScene = BootScene,
     Frames = options.Frames,
     Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
@@ -139,9 +165,16 @@ using (var game = new DesktopGame(runtime, time, settings))
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     if (options.Stats)
     {
         Console.WriteLine(game.Stats.Summary());
+    }
+
+    if (game.ScreenshotFailed)
+    {
+        // Said in the log already; a script asking for the picture must not take this for success.
+        return 1;
     }
 }
 

@@ -16,7 +16,11 @@ public sealed class AtlasPage : IDisposable
     /// </summary>
     public const int Gutter = 1;
 
-    private const int WhiteBlock = 4;
+    /// <summary>The side of the white block in the page's first shelf.</summary>
+    public const int WhiteBlock = 4;
+
+    /// <summary>The largest side a sprite can have on a fresh page of <paramref name="pageSize"/>: below the white block's shelf, inside its gutters.</summary>
+    public static int LargestSprite(int pageSize) => pageSize - WhiteBlock - (2 * Gutter);
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;

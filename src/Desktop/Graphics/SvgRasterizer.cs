@@ -53,7 +53,11 @@ public static class SvgRasterizer
         picture = null!;
         try
         {
-            var loaded = svg.Load(path);
+            if (!GuardedSvgLoader.TryLoad(svg, path, out var loaded, out error))
+            {
+                return false;
+            }
+
             if (loaded is null || loaded.CullRect.Width <= 0 || loaded.CullRect.Height <= 0)
             {
                 error = $"{path}: not a drawable SVG (no size)";
@@ -63,7 +67,8 @@ public static class SvgRasterizer
             picture = loaded;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or ArgumentException)
+        // The library's own faults on odd input (InvalidOperationException among them) leave the sprite undrawn, never the game down.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
             error = $"{path}: {e.Message}";
             return false;

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Serialization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Timeslide.Engine.Services;
@@ -17,7 +18,7 @@ public sealed class TextureCache : IDisposable
     public const int LargestPage = 4096;
 
     private readonly GraphicsDevice _device;
-    private readonly string _contentRoot;
+    private readonly ContentRoot _contentRoot;
     private readonly List<AtlasPage> _pages = [];
     private const float MinScale = 0.25f;
     private const int ShrinkFrames = 2;
@@ -25,7 +26,7 @@ public sealed class TextureCache : IDisposable
     private long _frame = 1;
     private AtlasPage? _missingPage;
 
-    public TextureCache(GraphicsDevice device, string contentRoot)
+    public TextureCache(GraphicsDevice device, ContentRoot contentRoot)
     {
         _device = device;
         _contentRoot = contentRoot;
@@ -135,7 +136,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>The scale, made small enough that the raster fits one GPU texture.</summary>
     private float ClampScale(EngineTexture texture, float scale)
     {
-        var maxSide = (float)(MaxTextureSize(_device) - (2 * AtlasPage.Gutter));
+        // A page holds the white block above its first shelf: a raster a whole texture wide would not fit.
+        var maxSide = (float)AtlasPage.LargestSprite(MaxTextureSize(_device));
         return Math.Min(Math.Min(scale, MaxScale), maxSide / Math.Max(1, Math.Max(texture.Width, texture.Height)));
     }
 
@@ -143,7 +145,7 @@ public sealed class TextureCache : IDisposable
 
     private AtlasSlot Load(EngineTexture texture, float scale)
     {
-        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(_contentRoot, texture.AssetPath);
+        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : _contentRoot.FullPath(texture.AssetPath);
         byte[] pixels;
         int width;
         int height;
@@ -176,7 +178,11 @@ public sealed class TextureCache : IDisposable
             texture.Height = texture.Height > 0 ? texture.Height : height;
         }
 
-        var page = PageFor(width, height, out var bounds);
+        if (PageFor(width, height, out var bounds) is not { } page)
+        {
+            return Missing($"{path}: a raster of {width} x {height} does not fit a texture of this GPU");
+        }
+
         page.Upload(bounds, pixels);
         return new AtlasSlot(page, bounds, scale);
     }
@@ -223,7 +229,7 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private AtlasPage PageFor(int width, int height, out Rectangle bounds)
+    private AtlasPage? PageFor(int width, int height, out Rectangle bounds)
     {
         foreach (var page in _pages)
         {
@@ -239,9 +245,14 @@ public sealed class TextureCache : IDisposable
             size *= 2;
         }
 
+        if (size > MaxTextureSize(_device))
+        {
+            bounds = default;
+            return null;
+        }
+
         var added = AddPage(size);
-        added.TryReserve(width, height, out bounds);
-        return added;
+        return added.TryReserve(width, height, out bounds) ? added : null;
     }
 
     private AtlasPage AddPage(int size)

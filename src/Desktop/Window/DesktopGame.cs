@@ -34,13 +34,13 @@ public sealed class DesktopGame : Game
     private readonly SdlInputEvent[] _events = new SdlInputEvent[256];
     private readonly DeveloperOverlay _overlay = new();
     private readonly DrawList _emptyList = new();
+    private readonly WindowFrame _frame;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private TapeLook? _look;
     private FontService? _fonts;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
-    private bool _resizing;
 
     public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
     {
@@ -60,7 +60,9 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Timeslide";
-        Window.ClientSizeChanged += OnClientSizeChanged;
+        _frame = new WindowFrame(Window, _graphics);
+        _frame.Resized += UpdateScreenSize;
+        Window.ClientSizeChanged += (_, _) => _frame.FollowClient();
         _pointers = new PointerTranslator(runtime.Input)
         {
             KeyPressed = OnHostKey,
@@ -70,6 +72,9 @@ public sealed class DesktopGame : Game
     }
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>True when the screenshot asked for on the command line could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Controller rumble for the game's haptic pulses; set as the platform's haptics by <see cref="Initialize"/>.</summary>
     public ControllerHaptics? Haptics { get; private set; }
@@ -107,6 +112,7 @@ public sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         Stats.BeginWork();
+        _frame.FollowClient();
         UpdateScreenSize();
         _pointers.BeginFrame();
         int n;
@@ -143,7 +149,12 @@ public sealed class DesktopGame : Game
         _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
-            SaveScreenshot(_quitAfterDraw && _settings.Screenshot is not null ? _settings.Screenshot : null);
+            var requested = _quitAfterDraw && _settings.Screenshot is not null;
+            if (!SaveScreenshot(requested ? _settings.Screenshot : null) && requested)
+            {
+                ScreenshotFailed = true;
+            }
+
             _screenshotRequested = false;
         }
 
@@ -179,8 +190,7 @@ public sealed class DesktopGame : Game
         switch (key)
         {
             case EngineKey.F11:
-                _graphics.IsFullScreen = !_graphics.IsFullScreen;
-                _graphics.ApplyChanges();
+                _frame.ToggleFullScreen();
                 break;
             case EngineKey.F3:
                 _overlay.Visible = !_overlay.Visible;
@@ -198,40 +208,20 @@ public sealed class DesktopGame : Game
         }
     }
 
-    private void SaveScreenshot(string? path)
+    private bool SaveScreenshot(string? path)
     {
         path ??= Path.Combine(Platform.Current.Files.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         try
         {
             Screenshot.Save(GraphicsDevice, path);
             Platform.Current.Log.Log($"screenshot saved to {path}");
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Platform.Current.Log.LogError($"screenshot not saved to {path}: {e.Message}");
+            return false;
         }
-    }
-
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (_resizing)
-        {
-            return;
-        }
-
-        // The back buffer follows the client area, so the picture fills the window at every size.
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
-        {
-            return;
-        }
-
-        _resizing = true;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        UpdateScreenSize();
     }
 
     private void UpdateScreenSize()

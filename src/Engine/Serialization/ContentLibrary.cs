@@ -1,3 +1,4 @@
+using System.Globalization;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Injection;
 using Timeslide.Engine.Scenes;
@@ -35,6 +36,10 @@ public sealed class ContentLibrary
 
     /// <summary>The library of the located content folder (<see cref="ContentRoot.Locate"/>), or null.</summary>
     public static ContentLibrary? Locate() => ContentRoot.Locate() is { } root ? new ContentLibrary(root) : null;
+
+    /// <summary>The library of the located content folder with extra folders after it, or null.</summary>
+    public static ContentLibrary? Locate(IEnumerable<string> extraDirectories) =>
+        ContentRoot.Locate() is { } root ? new ContentLibrary(root.WithExtra(extraDirectories)) : null;
 
     /// <summary>The asset path of the scene that <c>LoadScene(name)</c> loads.</summary>
     public static string ScenePath(string sceneName) => $"scenes/{sceneName}{SceneSuffix}";
@@ -237,11 +242,28 @@ public sealed class ContentLibrary
             : throw scope.Error(node, $"expected a {type.Name}, but \"{node.Text}\" is a {asset.GetType().Name}");
     }
 
+    /// <summary>The largest content file read; the biggest picture is a few megabytes.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     /// <summary>The file's bytes; a missing file is an error at the reference when there is one.</summary>
     internal byte[] ReadBytes(string path, ContentNode? at, ReadScope? scope)
     {
         RequireFile(path, at, scope);
-        return File.ReadAllBytes(Root.FullPath(path));
+        var full = Root.FullPath(path);
+        var target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+        var entry = Services.LocalFileSystem.DescribePath(target);
+        if (entry.Kind != Services.FileEntryKind.Regular)
+        {
+            // A pipe or a device would hang the load or never end.
+            throw new ContentException(path, 0, "not a regular file (a pipe or a device); expected a content file");
+        }
+
+        if (entry.Length > MaxFileBytes)
+        {
+            throw new ContentException(path, 0, string.Create(CultureInfo.InvariantCulture, $"a file of {entry.Length} bytes; a content file holds at most {MaxFileBytes}"));
+        }
+
+        return File.ReadAllBytes(full);
     }
 
     internal void RequireFile(string path, ContentNode? at, ReadScope? scope)

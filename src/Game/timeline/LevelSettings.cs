@@ -1,8 +1,11 @@
+using System.Globalization;
+using Timeslide.Engine.Serialization;
+
 /// <summary>
 /// The level's parameters: how many frames its timeline has and how long it lasts, and the parts
 /// a level made of several parts is split into.
 /// </summary>
-public class LevelSettings : Component
+public class LevelSettings : Component, IAuthoredValueCheck
 {
     internal const int DefaultFramesCount = 15;
     internal const float DefaultTime = 3f;
@@ -26,6 +29,12 @@ public class LevelSettings : Component
     public float Time => _time > 0f && float.IsFinite(_time) ? _time : DefaultTime;
 
     public float CloudsDelay => _cloudsDelay;
+
+    /// <summary>The values the timeline would have to replace are content errors.</summary>
+    public (string Field, string Expected)? CheckAuthoredValues() =>
+        _framesCount <= 0 ? (nameof(_framesCount), string.Create(CultureInfo.InvariantCulture, $"a positive number of frames, found {_framesCount}"))
+        : !(_time > 0f && float.IsFinite(_time)) ? (nameof(_time), string.Create(CultureInfo.InvariantCulture, $"a positive number of seconds, found {_time}"))
+        : null;
 
     public bool IsPartable => _partsParents is { Count: > 0 };
 
