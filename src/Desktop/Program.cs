@@ -56,6 +56,11 @@ var app = new ApplicationInfo
 #endif
     IsEditor = options.Editor,
 };
+if (options.SafeArea is { } safeArea)
+{
+    app.SafeArea = safeArea.ForScreen(app.ScreenWidth, app.ScreenHeight);
+}
+
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 using var logFile = new LogFile(Platform.Current.Log, dataPath);
 using var analytics = new AnalyticsFile(dataPath, Platform.Current.Log);
@@ -152,6 +157,7 @@ var settings = new DesktopSettings
     Frames = options.Frames,
     Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
     Replay = replay,
+    SafeArea = options.SafeArea,
 };
 using (var game = new DesktopGame(runtime, time, settings))
 {

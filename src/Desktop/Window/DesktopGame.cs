@@ -26,6 +26,9 @@ public sealed class DesktopGame : Game
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
 
+    /// <summary>The rate the window runs at until the game asks for another (0 or less asks for this one).</summary>
+    public const int DefaultFrameRate = 60;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime;
     private readonly FixedTimeSource _time;
@@ -41,6 +44,7 @@ public sealed class DesktopGame : Game
     private FontService? _fonts;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
+    private int _frameRate = DefaultFrameRate;
 
     public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
     {
@@ -56,7 +60,7 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / DefaultFrameRate);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Timeslide";
@@ -128,6 +132,7 @@ public sealed class DesktopGame : Game
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         Haptics?.Advance(_time.Delta);
         _runtime.Step();
+        FollowTargetFrameRate();
         if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
         {
             _quitAfterDraw = true;
@@ -146,7 +151,7 @@ public sealed class DesktopGame : Game
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
         Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
-        _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
+        _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds, Platform.Current.App.SafeArea);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
             var requested = _quitAfterDraw && _settings.Screenshot is not null;
@@ -224,6 +229,18 @@ public sealed class DesktopGame : Game
         }
     }
 
+    // The game's clock holds the rate it wants (a frame-rate lock sets it); the window's frame timer follows.
+    private void FollowTargetFrameRate()
+    {
+        var wanted = _runtime.Clock.TargetFrameRate;
+        var rate = wanted <= 0 ? DefaultFrameRate : Math.Min(wanted, 1000);
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+        }
+    }
+
     private void UpdateScreenSize()
     {
         var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -231,6 +248,10 @@ public sealed class DesktopGame : Game
         var app = Platform.Current.App;
         app.ScreenWidth = width;
         app.ScreenHeight = height;
+        if (_settings.SafeArea is { } safe)
+        {
+            app.SafeArea = safe.ForScreen(width, height);
+        }
         _pointers.WindowWidth = width;
         _pointers.WindowHeight = height;
     }

@@ -9,7 +9,7 @@ public class CollectableObject : Component
 {
     public const float SCALE_TIME = 0.5f;
 
-    private const string PickPulse = "MediumImpact";
+    private const HapticPattern PickPulse = HapticPattern.MediumImpact;
     private const int FlyingSortingOrder = 100;
 
     [Authored]
@@ -65,7 +65,7 @@ public class CollectableObject : Component
             return;
         }
 
-        Platform.Current.Haptics.Play(PickPulse);
+        Platform.Current.Haptics.Play(PickPulse, fallbackToVibration: false, rumbleControllers: false, IHaptics.AllControllers);
         IsPicked = true;
         if (!OnPicked.IsEmpty)
         {
