@@ -4,9 +4,9 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The window tests: an X server, input, GL in software, a sans-serif font and what Skia and SDL load at run time;
+# The window tests: an X server, a window manager, input, GL in software, a sans-serif font and what Skia and SDL load at run time;
 # sox reads the sound the game records.
-packages=(xvfb xdotool xauth x11-utils libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core libfontconfig1 libxext6 libxrandr2 libxcursor1 libxi6 libxss1 libxfixes3 sox)
+packages=(xvfb openbox xdotool xauth x11-utils libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core libfontconfig1 libxext6 libxrandr2 libxcursor1 libxi6 libxss1 libxfixes3 sox)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
+using Timeslide.Desktop.Effects;
 using Timeslide.Desktop.Graphics;
 using Timeslide.Desktop.Input;
 using Timeslide.Desktop.Services;
@@ -36,13 +37,15 @@ public sealed class DesktopGame : Game
     private readonly SdlInputEvent[] _events = new SdlInputEvent[256];
     private readonly DeveloperOverlay _overlay = new();
     private readonly DrawList _emptyList = new();
+    private readonly LevelTransition _transition = new();
+    private readonly WindowFrame _frame;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
+    private TapeLook? _look;
     private FontService? _fonts;
     private DesktopSound? _sound;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
-    private bool _resizing;
     private int _frameRate = DefaultFrameRate;
 
     public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
@@ -63,13 +66,16 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Timeslide";
-        Window.ClientSizeChanged += OnClientSizeChanged;
+        _frame = new WindowFrame(Window, _graphics);
+        _frame.Resized += UpdateScreenSize;
+        Window.ClientSizeChanged += (_, _) => _frame.FollowClient();
         _pointers = new PointerTranslator(runtime.Input)
         {
             KeyPressed = OnHostKey,
             FocusChanged = runtime.SetFocus,
             QuitRequested = Exit,
         };
+        _transition.Attach(runtime.Scenes, settings.BootScene);
     }
 
     public FrameStats Stats { get; } = new();
@@ -112,12 +118,15 @@ public sealed class DesktopGame : Game
         Platform.Current.Sound = _sound;
         _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
+        _look = new TapeLook(GraphicsDevice, _textures, _runtime);
+        _renderer.WorldPass = _look;
         UpdateScreenSize();
     }
 
     protected override void Update(GameTime gameTime)
     {
         Stats.BeginWork();
+        _frame.FollowClient();
         UpdateScreenSize();
         _pointers.BeginFrame();
         SdlEventWatch.Pump();
@@ -133,6 +142,7 @@ public sealed class DesktopGame : Game
         _settings.Replay?.QueueFrame(_runtime.Clock.FrameCount + 1, _runtime.Input);
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         Haptics?.Advance(_time.Delta);
+        _transition.Advance(_time.Delta);
         _runtime.Step();
         FollowTargetFrameRate();
         if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
@@ -149,6 +159,7 @@ public sealed class DesktopGame : Game
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var list = _runtime.GetService<DrawList>() ?? _emptyList;
         _renderer!.Render(list, width, height);
+        _transition.Draw(_renderer, width, height);
         var drawCalls = _renderer.DrawCalls;
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
@@ -184,6 +195,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             _renderer?.Dispose();
+            _look?.Dispose();
             _textures?.Dispose();
             _fonts?.Dispose();
             _sound?.Dispose();
@@ -197,8 +209,7 @@ public sealed class DesktopGame : Game
         switch (key)
         {
             case EngineKey.F11:
-                _graphics.IsFullScreen = !_graphics.IsFullScreen;
-                _graphics.ApplyChanges();
+                _frame.ToggleFullScreen();
                 break;
             case EngineKey.F3:
                 _overlay.Visible = !_overlay.Visible;
@@ -230,28 +241,6 @@ public sealed class DesktopGame : Game
             Platform.Current.Log.LogError($"screenshot not saved to {path}: {e.Message}");
             return false;
         }
-    }
-
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (_resizing)
-        {
-            return;
-        }
-
-        // The back buffer follows the client area, so the picture fills the window at every size.
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
-        {
-            return;
-        }
-
-        _resizing = true;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        UpdateScreenSize();
     }
 
     // The game's clock holds the rate it wants (a frame-rate lock sets it); the window's frame timer follows.

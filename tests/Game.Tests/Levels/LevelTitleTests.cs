@@ -14,7 +14,7 @@ public sealed class LevelTitleTests
     public void The_levels_name_shows_for_two_seconds_and_then_fades_away(string scene, string title)
     {
         using var save = new Progression.SaveFolder();
-        var host = TownLevelTests.Load(out var level, scene);
+        var host = TownLevelTests.Load(scene, out var level);
         host.Step();
         var shown = level.Find("LevelTitle")!;
         Assert.Equal(title, level.Find("LevelTitle/Ribbon/Title")!.GetComponent<Text>()!.Value);
