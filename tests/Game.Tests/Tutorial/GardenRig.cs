@@ -120,7 +120,7 @@ internal sealed class GardenRig : IDisposable
         Platform.Current.App.ScreenHeight = 720;
         Analytics = new RecordingAnalytics();
         Platform.Current.Analytics = Analytics;
-        Host = TownLevelTests.Load(out var scene, "Garden");
+        Host = TownLevelTests.Load("Garden", out var scene);
         Scene = scene;
         Tutorial = Scene.FindFirst<global::Tutorial>(includeInactive: true)!;
         Tutorial.onTutorialStep.Subscribe(step =>
