@@ -11,9 +11,6 @@ using Timeslide.Engine.Timing;
 
 const string BootScene = "Boot";
 
-// The game opens on its first level.
-const string FirstLevel = "Town";
-
 var options = LaunchOptions.Parse(args, out var error);
 if (error is not null)
 {
@@ -56,6 +53,11 @@ var app = new ApplicationInfo
 #endif
     IsEditor = options.Editor,
 };
+if (options.SafeArea is { } safeArea)
+{
+    app.SafeArea = safeArea.ForScreen(app.ScreenWidth, app.ScreenHeight);
+}
+
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 using var logFile = new LogFile(Platform.Current.Log, dataPath);
 using var analytics = new AnalyticsFile(dataPath, Platform.Current.Log);
@@ -76,15 +78,11 @@ if (content is not null)
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
-var hasFirstLevel = content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json"));
-if (options.Level is { } level && !(hasFirstLevel && string.Equals(level, FirstLevel, StringComparison.Ordinal)))
+if (StartScene.Resolve(options, BootScene, out var levelError) is not { } startScene)
 {
-    // Until there is a level catalogue, the first level is the only one with an id.
-    Console.Error.WriteLine($"timeslide: --level {level}: no level has this id (the levels are: {(hasFirstLevel ? FirstLevel : "none")})");
+    Console.Error.WriteLine($"timeslide: {levelError}");
     return 2;
 }
-
-var startScene = options.Scene ?? (hasFirstLevel ? FirstLevel : BootScene);
 
 if (options.Headless)
 {
@@ -127,6 +125,7 @@ if (options.Headless)
 
 var time = new FixedTimeSource(1f / 60f);
 var runtime = new EngineRuntime(time) { StopOnHookError = false };
+Platform.Current.Scenes = runtime.Scenes;
 if (content is not null)
 {
     if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
@@ -152,6 +151,7 @@ var settings = new DesktopSettings
     Frames = options.Frames,
     Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
     Replay = replay,
+    SafeArea = options.SafeArea,
 };
 using (var game = new DesktopGame(runtime, time, settings))
 {

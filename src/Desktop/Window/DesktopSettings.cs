@@ -17,4 +17,7 @@ public sealed class DesktopSettings
     public string? Screenshot { get; init; }
 
     public ReplayScript? Replay { get; init; }
+
+    /// <summary>The part of the window the UI keeps to; the whole window when unset.</summary>
+    public SafeAreaOption? SafeArea { get; init; }
 }

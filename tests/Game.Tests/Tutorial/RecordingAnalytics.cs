@@ -11,9 +11,9 @@ internal sealed class RecordingAnalytics : IAnalytics
     {
     }
 
-    public void ProgressionEvent(string status, string levelName)
+    public void ProgressionEvent(ProgressionStatus status, string progressionName)
     {
     }
 
-    public void CustomEvent(string name, float? value = null) => Events.Add(value is null ? name : $"{name} = {value}");
+    public void CustomEvent(string eventId, float? value = null) => Events.Add(value is null ? eventId : $"{eventId} = {value}");
 }
