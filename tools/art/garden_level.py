@@ -100,7 +100,7 @@ def whole_timeline(o):
 
 def finds():
     return [
-        find("AppleOnPath", "garden-apple-path", "apple", (-3.2, -2.8), -25, scale=0.8),
+        find("AppleOnPath", "garden-apple-path", "apple", (-3.5, -2.4), -25, scale=0.8),
         find("KeyInShed", "garden-key-shed", "key", (9.85, -0.8), -35, scale=0.6),
         find("AppleInTree", "garden-apple-tree", "apple", (4.9, 2.3), -37, scale=0.6),
         find("KeyByBarrow", "garden-key-barrow", "key", (5.4, -4.5), -12, scale=0.55),

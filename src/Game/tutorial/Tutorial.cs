@@ -12,9 +12,6 @@ public class Tutorial : Component
     /// <summary>Level time, in seconds of the raw slider value, at which play is stopped to show the second object.</summary>
     public const float PlayOnUntil = 4.7f;
 
-    private const string StepStartedPrefix = "TutorialStepStarted - ";
-    private const string StepCompletedPrefix = "TutorialStepCompleted - ";
-
     /// <summary>Raised with the step number on every step change.</summary>
     public Event<int> onTutorialStep = new(static _ => { });
 
@@ -84,7 +81,7 @@ public class Tutorial : Component
         button.ForceStop();
         step = 0;
         onTutorialStep.Invoke(0);
-        Report(StepStartedPrefix, 0);
+        AnalyticsEventSender.TutorialStepStarted(Id(0));
         yield return _untilPlaying;
 
         AdvanceTo(1);
@@ -121,7 +118,7 @@ public class Tutorial : Component
         yield return _untilScrubbed;
         yield return _stepPause;
 
-        Report(StepCompletedPrefix, 8);
+        AnalyticsEventSender.TutorialStepCompleted(Id(8));
         step = 9;
         onTutorialStep.Invoke(9);
         GameSaver.Save.TutorialData.ViewIsCompleted = true;
@@ -130,15 +127,14 @@ public class Tutorial : Component
 
     private void AdvanceTo(int next)
     {
-        Report(StepCompletedPrefix, step);
+        AnalyticsEventSender.TutorialStepCompleted(Id(step));
         step = next;
         onTutorialStep.Invoke(next);
-        Report(StepStartedPrefix, next);
+        AnalyticsEventSender.TutorialStepStarted(Id(next));
     }
 
     // Seconds of level time while the timeline plays, a whole frame number while it is stopped.
     private float RawSliderValue() => timeSlider.Slider is { } slider ? slider.Value : timeSlider.Value;
 
-    private static void Report(string prefix, int id) =>
-        Platform.Current.Analytics.CustomEvent(prefix + id.ToString(CultureInfo.InvariantCulture));
+    private static string Id(int step) => step.ToString(CultureInfo.InvariantCulture);
 }

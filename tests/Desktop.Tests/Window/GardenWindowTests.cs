@@ -11,7 +11,7 @@ namespace Timeslide.Desktop.Tests.Window;
 public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output)
 {
     // World centres of the two objects the tutorial points at, and the play button's window pixel.
-    private const float AppleX = -3.2f, AppleY = -2.8f, KeyX = 9.85f, KeyY = -0.8f;
+    private const float AppleX = -3.5f, AppleY = -2.4f, KeyX = 9.85f, KeyY = -0.8f;
     private static readonly (int X, int Y) PlayButton = (640 - 480, 720 - 64);
 
     [Fact]

@@ -15,7 +15,17 @@ namespace Timeslide.Game.Tests.Tutorial;
 /// </summary>
 internal sealed class GardenRig : IDisposable
 {
-    private GardenRig(SaveFolder save) => Save = save;
+    private GardenRig(SaveFolder save, int width, int height)
+    {
+        Save = save;
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>The window size the level runs at; 1280 x 720 unless a test asks for another.</summary>
+    public int ScreenWidth { get; }
+
+    public int ScreenHeight { get; }
 
     public SaveFolder Save { get; }
 
@@ -42,9 +52,12 @@ internal sealed class GardenRig : IDisposable
     public int Step => Steps.Count == 0 ? -1 : Steps[^1];
 
     /// <summary>A fresh save (with <paramref name="foundIds"/> already found), the garden loaded and its first frame run.</summary>
-    public static GardenRig Start(params string[] foundIds)
+    public static GardenRig Start(params string[] foundIds) => StartOn(1280, 720, foundIds);
+
+    /// <summary>As <see cref="Start"/>, on a window of the given size.</summary>
+    public static GardenRig StartOn(int width, int height, params string[] foundIds)
     {
-        var rig = new GardenRig(new SaveFolder());
+        var rig = new GardenRig(new SaveFolder(), width, height);
         GameSaver.Save.CollectableDatas.AddRange(foundIds);
         rig.Load();
         return rig;
@@ -116,8 +129,8 @@ internal sealed class GardenRig : IDisposable
 
     private void Load()
     {
-        Platform.Current.App.ScreenWidth = 1280;
-        Platform.Current.App.ScreenHeight = 720;
+        Platform.Current.App.ScreenWidth = ScreenWidth;
+        Platform.Current.App.ScreenHeight = ScreenHeight;
         Analytics = new RecordingAnalytics();
         Platform.Current.Analytics = Analytics;
         Host = TownLevelTests.Load("Garden", out var scene);

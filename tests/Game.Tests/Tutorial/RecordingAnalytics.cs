@@ -15,5 +15,5 @@ internal sealed class RecordingAnalytics : IAnalytics
     {
     }
 
-    public void CustomEvent(string name, float? value = null) => Events.Add(value is null ? name : $"{name} = {value}");
+    public void CustomEvent(string eventId, float? value = null) => Events.Add(value is null ? eventId : $"{eventId} = {value}");
 }

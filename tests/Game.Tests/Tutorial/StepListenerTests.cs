@@ -113,6 +113,34 @@ public sealed class StepListenerTests
         Assert.True(rig.Hint("TutorialHints/Caption3").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 2, "AppleOnPath")]
+    [InlineData(1280, 720, 6, "KeyInShed")]
+    [InlineData(1900, 640, 2, "AppleOnPath")]
+    [InlineData(1900, 640, 6, "KeyInShed")]
+    [InlineData(720, 1280, 2, "AppleOnPath")]
+    public void AtEachFindingStepTheObjectPointedAtIsInTheOpeningViewAndNoCaptionHandOrNoteCoversIt(int width, int height, int step, string target)
+    {
+        using var rig = GardenRig.StartOn(width, height);
+        rig.PlayUpTo(step);
+        rig.Host.StepSeconds(1f);
+        Assert.True(rig.Hint("ZoomHint/Hint/Panel").ActiveInHierarchy, "the zoom note is up as well");
+
+        var camera = Timeslide.Engine.Rendering.Camera.Main(rig.Scene)!;
+        var bounds = rig.Find(target).GetComponent<SpriteRenderer>()!.Bounds;
+        var min = camera.WorldToScreenPoint(new System.Numerics.Vector3(bounds.X, bounds.Y, 0));
+        var max = camera.WorldToScreenPoint(new System.Numerics.Vector3(bounds.XMax, bounds.YMax, 0));
+        var onScreen = new Timeslide.Engine.Primitives.Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        Assert.True(onScreen.X >= 0 && onScreen.Y >= 0 && onScreen.XMax <= width && onScreen.YMax <= height, $"{target} is in view at {onScreen}");
+        foreach (var ui in Levels.Findability.UiRects(rig.Scene))
+        {
+            Assert.False(ui.Overlaps(onScreen), $"{target} at {onScreen} lies under the interface at {ui}");
+        }
+
+        var hand = rig.Scene.Find($"Hints/{(step == 2 ? "SpotApple" : "SpotKey")}/Hand")!.GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.False(hand.Contains(new System.Numerics.Vector2(bounds.X + (bounds.Width / 2f), bounds.Y + (bounds.Height / 2f))), "the hand points beside the object, not over it");
+    }
+
     private static ListenTutorialStep AddListener(Scene scene, string name, SceneObject? target, List<int> on, List<int> off, params SceneObject[] extras)
     {
         var obj = scene.CreateObject(name);
