@@ -95,7 +95,17 @@ def trophy():
     save(s, "trophy")
 
 
+def checkbox():
+    s = Sketch(90, 90, 513)
+    rounded(s, 8, 8, 74, 74, 16, "#fdf6e8", width=6)
+    save(s, "checkbox")
+    t = Sketch(90, 90, 514)
+    t.line([(20, 46), (38, 66), (72, 20)], "#4c8a3c", 12, 0.8)
+    save(t, "check")
+
+
 def main():
+    checkbox()
     card()
     ribbon()
     button("button_green", "#6fb35a", "#4c8a3c", 503)
@@ -237,6 +247,69 @@ def clips():
         write("clips/window_%s.clip.json" % name, clip, "A clip-opened window, %s." % what)
 
 
+def paused(root):
+    """Opened over a paused level, so on real time: the veil darkens while the card grows out of
+    the middle (the level's time stands still while it shows)."""
+    real = {"Duration": 0.3, "EaseType": "OutBack", "IgnoreTimeScale": True}
+    return {
+        "root": [
+            {"class": "TimeScaleEnabler"},
+            {"class": "Window"},
+            {"class": "TweenAnimationWindow", "fields": {"tweens": ["@%s/Dim:ImageAlphaTween" % root, "@%s/Safe/Card:ChangeScaleTween" % root]}},
+        ],
+        "dim": [
+            {"class": "ImageAlphaTween", "fields": {"TargetImage": "@%s/Dim:Image" % root, "BaseSettings": dict(real, EaseType="OutQuad", Duration=0.2), "OverrideValueOnAwake": True, "StartAlpha": 0, "EndAlpha": 0.7}},
+        ],
+        "card": [
+            {"class": "ChangeScaleTween", "fields": {"TransformToChange": "@%s/Safe/Card" % root, "BaseSettings": real, "OverrideValueOnAwake": True, "StartScale": [0.6, 0.6, 1], "FinishScale": [1, 1, 1]}},
+        ],
+    }
+
+
+def panel(root, title, children, opening, extra_root=None):
+    """A window with a ribbon title over a paper card holding the given children."""
+    card = obj("Card", [
+        rect(_sizeDelta=[760, 460]),
+        {"class": "Image", "fields": {"_sprite": "sprites/ui/windows/card.svg"}},
+    ] + opening.get("card", []), [
+        obj("Ribbon", [rect(_anchoredPosition=[0, 222], _sizeDelta=[560, 130]), {"class": "Image", "fields": {"_sprite": "sprites/ui/windows/ribbon.svg", "_raycastTarget": False}}],
+            [label("Title", title, 46, TITLE_COLOR, [0, 12], [500, 80])]),
+    ] + children)
+    return {"root": obj(root, [rect(**STRETCH)] + opening.get("root", []) + (extra_root or []), [
+        obj("Dim", [rect(**STRETCH), {"class": "Image", "fields": {"_color": DIM}}] + opening.get("dim", [])),
+        obj("Safe", [rect(**STRETCH), {"class": "SafeArea"}], [card]),
+    ], active=False)}
+
+
+def volume(path, name, text, y, music):
+    me = "%s/%s" % (path, name)
+    return obj(name, [rect(_anchoredPosition=[0, y], _sizeDelta=[640, 70])], [
+        label("Label", text, 34, INK, [-200, 0], [220, 60], "Left"),
+        obj("Slider", [
+            rect(_anchoredPosition=[110, 0], _sizeDelta=[380, 44]),
+            {"class": "Image", "fields": {"_sprite": "sprites/ui/slider_track.svg"}},
+            {"class": "Slider", "fields": {"_fillRect": "@%s/Slider/Fill:RectTransform" % me, "_handleRect": "@%s/Slider/Handle:RectTransform" % me, "_maxValue": 1, "_value": 1}},
+            {"class": "VolumeSlider", "fields": {"_music": music}},
+        ], [
+            obj("Fill", [rect(_anchorMin=[0, 0], _anchorMax=[0, 1], _sizeDelta=[0, 0]), {"class": "Image", "fields": {"_sprite": "sprites/ui/slider_fill.svg", "_raycastTarget": False}}]),
+            obj("Handle", [rect(_anchorMin=[0, 0.5], _anchorMax=[0, 0.5], _sizeDelta=[58, 58]), {"class": "Image", "fields": {"_sprite": "sprites/ui/slider_handle.svg"}}]),
+        ]),
+    ])
+
+
+def full_screen(path, y):
+    me = "%s/FullScreen" % path
+    return obj("FullScreen", [rect(_anchoredPosition=[0, y], _sizeDelta=[640, 80])], [
+        label("Label", "Full screen", 34, INK, [-200, 0], [220, 60], "Left"),
+        obj("Box", [
+            rect(_anchoredPosition=[-40, 0], _sizeDelta=[64, 64]),
+            {"class": "Image", "fields": {"_sprite": "sprites/ui/windows/checkbox.svg"}},
+            {"class": "Toggle", "fields": {"_graphic": "@%s/Box/Check:Image" % me}},
+            {"class": "FullScreenToggle"},
+        ], [obj("Check", [rect(**STRETCH), {"class": "Image", "fields": {"_sprite": "sprites/ui/windows/check.svg", "_raycastTarget": False}}])]),
+    ])
+
+
 def stay(window_data):
     return [{"class": "OpenWindowButton", "fields": {"window": window_data, "closeCurrentWindow": True}}]
 
@@ -292,6 +365,33 @@ def prefabs():
         "trophy", [("LookAround", "Look around", "button_cream", [-150, -138], stay(game)), ("NextLevel", "Next level", "button_green", [150, -138], load_next())],
         tweened("WinWindow")), "Opened when every object of the level is found.")
     clips()
+    pause = "data/PauseWindow.asset.json"
+    settings = "data/SettingsWindow.asset.json"
+    confirm = "data/ResetProgressWindow.asset.json"
+    card = "PauseWindow/Safe/Card"
+    write("prefabs/windows/PauseWindow.prefab.json", panel("PauseWindow", "Paused", [
+        button(card, "Resume", "Resume", "button_green", [0, 80], stay(game)),
+        button(card, "Settings", "Settings", "button_cream", [0, -30], stay(settings)),
+        button(card, "Quit", "Quit", "button_cream", [0, -140], [{"class": "QuitButton"}]),
+    ], paused("PauseWindow")), "Escape in a level: the level's time stands still while it shows.")
+    card = "SettingsWindow/Safe/Card"
+    write("prefabs/windows/SettingsWindow.prefab.json", panel("SettingsWindow", "Settings", [
+        volume(card, "Music", "Music", 110, True),
+        volume(card, "Sounds", "Sounds", 30, False),
+        full_screen(card, -50),
+        button(card, "Reset", "Reset progress", "button_cream", [-150, -150], stay(confirm)),
+        button(card, "Back", "Back", "button_green", [150, -150], stay(pause)),
+    ], paused("SettingsWindow"), [{"class": "SettingsWindow"}]),
+        "The volumes, full screen and a reset of the progress; kept in settings.json when it closes.")
+    card = "ResetProgressWindow/Safe/Card"
+    write("prefabs/windows/ResetProgressWindow.prefab.json", panel("ResetProgressWindow", "Start again?", [
+        label("Text", "Every level and every find so far will be forgotten. This cannot be undone.", 32, INK, [0, 40], [620, 160]),
+        button(card, "Cancel", "Keep it", "button_green", [-150, -138], stay(settings)),
+        button(card, "Reset", "Reset", "button_cream", [150, -138], [{"class": "ResetProgressButton"}]),
+    ], paused("ResetProgressWindow")), "Asks before the progress is reset.")
+    data("PauseWindow", "Pause", "prefabs/windows/PauseWindow.prefab.json")
+    data("SettingsWindow", "Settings", "prefabs/windows/SettingsWindow.prefab.json")
+    data("ResetProgressWindow", "ResetProgress", "prefabs/windows/ResetProgressWindow.prefab.json")
     data("GameWindow", "Game", "prefabs/windows/GameWindow.prefab.json")
     data("NextLevelWindow", "NextLevel", "prefabs/windows/NextLevelWindow.prefab.json")
     data("NextStageWindow", "NextStage", "prefabs/windows/NextStageWindow.prefab.json")
@@ -303,8 +403,8 @@ def prefabs():
         "canvas": "prefabs/WindowsCanvas.prefab.json",
         "createAllWindows": False,
         "firstWindowData": game,
-        "windowsData": [game, "data/NextLevelWindow.asset.json", "data/NextStageWindow.asset.json", "data/WinWindow.asset.json"],
-    }}]}}, "The level's window manager: the next-level, next-stage and win windows, opened by id.")
+        "windowsData": [game, "data/NextLevelWindow.asset.json", "data/NextStageWindow.asset.json", "data/WinWindow.asset.json", pause, settings, confirm],
+    }}]}}, "The level's window manager: the next-level, next-stage and win windows, and the pause window with its settings, opened by id.")
 
 
 if __name__ == "__main__":

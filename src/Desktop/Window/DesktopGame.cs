@@ -116,6 +116,7 @@ public sealed class DesktopGame : Game
         Platform.Current.Haptics = Haptics;
         _sound = DesktopSound.Open(_settings.ContentRoot.Directory, Platform.Current.Log);
         Platform.Current.Sound = _sound;
+        RestoreSettings();
         _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
         _look = new TapeLook(GraphicsDevice, _textures, _runtime);
@@ -186,6 +187,7 @@ public sealed class DesktopGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        KeepWindowSettings();
         SdlEventWatch.Uninstall();
         base.OnExiting(sender, args);
     }
@@ -209,7 +211,7 @@ public sealed class DesktopGame : Game
         switch (key)
         {
             case EngineKey.F11:
-                _frame.ToggleFullScreen();
+                SetFullScreen(!_frame.IsFullScreen);
                 break;
             case EngineKey.F3:
                 _overlay.Visible = !_overlay.Visible;
@@ -225,6 +227,47 @@ public sealed class DesktopGame : Game
 
                 break;
         }
+    }
+
+    // The player's volumes and the window as it was left; the game asks for full screen and to quit through the platform.
+    private void RestoreSettings()
+    {
+        var kept = GameSettings.Current;
+        kept.ApplyVolumes();
+        var app = Platform.Current.App;
+        app.FullScreenHandler = SetFullScreen;
+        app.QuitHandler = () => _quitAfterDraw = true;
+        var place = kept.WindowX is { } x && kept.WindowY is { } y ? new Point(x, y) : (Point?)null;
+        if (kept.WindowWidth != StartWidth || kept.WindowHeight != StartHeight || place is not null || kept.FullScreen)
+        {
+            _frame.Restore(new Point(kept.WindowWidth, kept.WindowHeight), place, kept.FullScreen);
+        }
+
+        app.IsFullScreen = _frame.IsFullScreen;
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        _frame.SetFullScreen(on);
+        Platform.Current.App.IsFullScreen = _frame.IsFullScreen;
+        GameSettings.Current.FullScreen = _frame.IsFullScreen;
+        SettingsFile.Save(GameSettings.Current);
+    }
+
+    private void KeepWindowSettings()
+    {
+        var kept = GameSettings.Current;
+        var windowed = _frame.WindowedBounds;
+        kept.FullScreen = _frame.IsFullScreen;
+        if (windowed.Width > 0 && windowed.Height > 0)
+        {
+            kept.WindowWidth = windowed.Width;
+            kept.WindowHeight = windowed.Height;
+            kept.WindowX = windowed.X;
+            kept.WindowY = windowed.Y;
+        }
+
+        SettingsFile.Save(kept);
     }
 
     private bool SaveScreenshot(string? path)

@@ -28,6 +28,34 @@ internal sealed unsafe class WindowFrame(GameWindow window, GraphicsDeviceManage
     /// <summary>Raised after the frame's size has changed.</summary>
     public event Action? Resized;
 
+    /// <summary>Where the window is and how large when it is not full screen (the remembered place while it is).</summary>
+    public Rectangle WindowedBounds => IsFullScreen ? _windowed : window.ClientBounds;
+
+    /// <summary>Opens the window at a kept size and place (none: where the system puts it), then full screen when it was.</summary>
+    public void Restore(Point size, Point? place, bool fullScreen)
+    {
+        Apply(size);
+        if (place is { } at)
+        {
+            PlaceAt(at);
+        }
+
+        if (fullScreen)
+        {
+            ToggleFullScreen();
+            _windowed = new Rectangle(place ?? _windowed.Location, size);
+        }
+    }
+
+    /// <summary>Full screen on or off; nothing happens when it already is as asked.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen)
+        {
+            ToggleFullScreen();
+        }
+    }
+
     /// <summary>Full screen on the window's display, or back to the window's remembered place and size.</summary>
     public void ToggleFullScreen()
     {

@@ -26,4 +26,29 @@ public sealed class ApplicationInfo : IApplicationInfo
     public bool IsFocused { get; set; } = true;
 
     public void ResetSafeArea() => _safeArea = null;
+
+    /// <summary>Whether the window fills the screen; the host keeps it current.</summary>
+    public bool IsFullScreen { get; set; }
+
+    /// <summary>How the host enters or leaves full screen; headless, a request only changes <see cref="IsFullScreen"/>.</summary>
+    public Action<bool>? FullScreenHandler { get; set; }
+
+    /// <summary>How the host ends the game; headless, a quit request does nothing.</summary>
+    public Action? QuitHandler { get; set; }
+
+    /// <summary>Asks for full screen on or off.</summary>
+    public void RequestFullScreen(bool on)
+    {
+        if (FullScreenHandler is null)
+        {
+            IsFullScreen = on;
+        }
+        else
+        {
+            FullScreenHandler(on);
+        }
+    }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => QuitHandler?.Invoke();
 }
