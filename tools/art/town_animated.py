@@ -14,7 +14,7 @@ Their sprites and skeletons come from tools/art/skeletons.py and tools/art/props
 
 GROUND = -8.6          # where houses stand
 NEAR_WALK = -12.7      # the pavement below the road
-FRAMES = 60
+FRAMES = 240  # the town's timeline: as many frames as tools/art/town_level.py gives it
 
 
 def _obj(name, pos, comps=None, children=None, scale=None):

@@ -14,7 +14,7 @@ OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes", "
 S = "sprites/town/"
 F = "sprites/finds/"
 
-FRAMES, TIME = 60, 12.0
+FRAMES, TIME = 240, 12.0
 GROUND = -8.6          # where houses stand
 WALK = -9.25           # where pedestrians walk on the sidewalk
 LANE_NEAR, LANE_FAR = -11.05, -10.35
