@@ -104,7 +104,26 @@ def checkbox():
     save(t, "check")
 
 
+def hint_button():
+    # The hint: a round button with a light bulb; its charge is a ring of light filling behind the bulb.
+    s = Sketch(120, 120, 515)
+    s.ellipse(60, 60, 52, 52, "#fdf6e8", width=6)
+    save(s, "hint_back")
+    c = Sketch(120, 120, 516)
+    c.ellipse(60, 60, 46, 46, "#ffd45c", stroke=None)
+    save(c, "hint_charge")
+    b = Sketch(120, 120, 517)
+    b.blob(60, 50, 24, "#fff5ee", bumps=8, var=0.05)
+    b.rect(50, 70, 20, 18, "#b0b0b0", wobble=0.8, width=4)
+    b.line([(52, 94), (68, 94)], INK, 5, 0.4)
+    for k in range(5):
+        a = math.pi * (1.1 + 0.2 * k)
+        b.line([(60 + 32 * math.cos(a), 50 + 32 * math.sin(a)), (60 + 42 * math.cos(a), 50 + 42 * math.sin(a))], "#f2a93b", 5, 0.4)
+    save(b, "hint_bulb")
+
+
 def main():
+    hint_button()
     checkbox()
     card()
     ribbon()

@@ -171,10 +171,14 @@ public class CameraDragHandler : Component
     }
 
     /// <summary>Glides to the current part's start point; drags and inertia wait until it ends.</summary>
-    private void OnNextLevel()
+    private void OnNextLevel() => GlideInside(_movementArea!.NewAreaPosition());
+
+    /// <summary>Glides the view to centre on a world point, held inside the movement area; drags and inertia wait until it ends.</summary>
+    public void GlideTo(Vector2 point) => GlideInside(new Vector3(point, 0f));
+
+    private void GlideInside(Vector3 p)
     {
-        var p = _movementArea!.NewAreaPosition();
-        p = _movementArea.ClampPosition(p, FrameOffsets);
+        p = _movementArea!.ClampPosition(p, FrameOffsets);
         p.Z = _camera!.Transform.Position.Z;
         _newPosition = p;
         Enabled = false;
