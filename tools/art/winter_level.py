@@ -23,7 +23,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 import town_level as kit  # noqa: E402
-from town_level import obj, point, sprite, move_tween, turn_tween, swing_tween, path_tween, walk_tween, cover, find, spline_actor  # noqa: E402
+from town_level import obj, point, sprite, move_tween, turn_tween, swing_tween, path_tween, walk_tween, find, spline_actor  # noqa: E402
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes", "Winter.scene.json")
 S = "sprites/winter/"
@@ -108,7 +108,7 @@ def backdrop():
         kids.append(sprite(f"Sky{i}", f"{S}sky_{i}.svg", (-24 + 12 * i, -3, 0), -300))
         kids.append(sprite(f"Lake{i}", f"{S}lake_{i}.svg", (-24 + 12 * i, -14.5, 0), -290))
     kids.append(sprite("Cloud", f"{S}cloud.svg", (-15, 8.2, 0), -295, extra=[
-        move_tween("@Picture/Cloud", [("@Picture/Points/CloudEast", TIME, "Linear", 0)], finish=FRAMES)]))
+        path_tween("@Picture/Cloud", [f"@Picture/Points/Cloud{i}" for i in range(4)], look=False, ease="Linear")]))
     kids.append(sprite("Cabin", f"{S}cabin.svg", (-20.8, -1.6, 0), -270, scale=(0.75, 0.75, 1)))
     kids.append(clip_actor("CabinSmoke", "winter_steam", (-19.98, 0.55, 0), puffs(-271), scale=(0.7, 0.7, 1)))
     kids.append(sprite("ShorePine", f"{S}pine.svg", (-17.5, -2.3, 0), -268, scale=(0.6, 0.6, 1)))
@@ -153,16 +153,11 @@ def fair():
     return kids
 
 
-def timed(tween, start, finish):
-    """A path tween that runs between two frames rather than over the whole timeline."""
-    tween["fields"]["_startMoveFrame"], tween["fields"]["_finishMoveFrame"] = start, finish
-    return tween
-
-
 def snowman_story():
     """The snowball flies from the pile by the boy's feet up to his hand, over to the hat and off;
     the hat flies off at 9.9 s and uncovers the mitten on the snowman's head."""
-    ball_path = path_tween("@Picture/Snowball", [f"@Picture/Points/Ball{i}" for i in range(1, 5)], look=False, ease="Linear")
+    flight = move_tween("@Picture/Snowball", [("@Picture/Points/Ball1", 0.6, "InOutSine", 8.0), ("@Picture/Points/Ball2", 0.5, "OutQuad", 0.4),
+                                              ("@Picture/Points/Ball3", 0.4, "InQuad", 0), ("@Picture/Points/Ball4", 0.6, "InQuad", 0)], finish=FRAMES)
     return [
         sprite("Snowman", f"{S}snowman.svg", (-16.5, -6.2, 0), order(-6.2) - 2),
         sprite("TopHat", f"{S}top_hat.svg", (-16.5, -2.35, 0), order(-6.2), extra=[
@@ -171,7 +166,7 @@ def snowman_story():
             swing_tween("@Picture/TopHat", hold_then_turn(-100, 9.9, 0.8, ease="OutQuad"), 1.0, finish=FRAMES)]),
         skeleton("SnowballKid", "snowball_kid", "throw", (-20.0, -6.6, 0), order(-6.6), scale=0.55, preDelay=8.0),
         sprite("SnowballPile", f"{S}snowball.svg", (-19.15, -6.5, 0), order(-6.6) + 1, scale=(1.4, 0.9, 1)),
-        sprite("Snowball", f"{S}snowball.svg", (-19.15, -6.3, 0), order(-6.6) + 2, extra=[timed(ball_path, 120, 162)]),
+        sprite("Snowball", f"{S}snowball.svg", (-19.15, -6.3, 0), order(-6.6) + 2, extra=[flight]),
     ]
 
 
@@ -188,7 +183,7 @@ def sledge_story():
         sprite("Body", f"{S}sledge.svg", (0, 0, 0), order(-4.6), scale=(0.8, 0.8, 1),
                extra=[{"class": "BoxCollider2D", "fields": {"_size": [2.4, 1.0], "_offset": [0, 0.45]}}]),
         sprite("Kid", f"{S}kid_on_sledge.svg", (0.15, 0.3, 0), order(-4.6) + 1, scale=(0.75, 0.75, 1)),
-        find("BellOnSledge", "bell-sledge", "bell", (-0.72, 0.62), order(-4.6) + 2, scale=0.5, parent="@Picture/Sledge/Tilt"),
+        find("BellOnSledge", "bell-sledge", "bell", (-0.72, 0.66), order(-4.6) + 2, scale=0.55, parent="@Picture/Sledge/Tilt"),
     ]
     tilt_obj = obj("Tilt", comps=[swing_tween("@Picture/Sledge/Tilt", tilt, 1.0, finish=FRAMES)], children=body)
     sledge = obj("Sledge", (19.3, 3.42, 0), comps=[ride], children=[tilt_obj])
@@ -255,22 +250,22 @@ def flyers():
 
 def finds():
     return [
-        find("MittenOnSnowman", "mitten-snowman", "mitten", (-16.5, -2.0), order(-6.2) - 1, scale=0.45),
-        find("MittenOnHilltop", "mitten-hilltop", "mitten", (19.4, 3.75), -237, scale=0.5, rot=(0, 0, -20)),
-        find("MittenOnStall", "mitten-stall", "mitten", (-12.25, -1.7), order(-3.9) - 1, scale=0.45, rot=(0, 0, 10)),
-        find("BellInCarousel", "bell-carousel", "bell", (1.9, 1.05), order(-3.9) - 1, scale=0.5),
-        find("BellInPine", "bell-pine", "bell", (-17.35, 0.1), -267, scale=0.5),
-        find("SkateByCabin", "skate-cabin", "skate", (-19.1, -1.3), -269, scale=0.42),
-        find("SkateInTent", "skate-tent", "skate", (19.95, -6.75), order(-7.2) - 1, scale=0.42),
-        find("SkateByBench", "skate-bench", "skate", (9.9, -4.0), order(-4.3) + 1, scale=0.45, rot=(0, 0, 12)),
-        find("GingerbreadInHatch", "gingerbread-hatch", "gingerbread", (-8.25, -2.0), order(-3.9) - 1, scale=0.45),
-        find("GingerbreadOnCounter", "gingerbread-counter", "gingerbread", (2.9, -2.35), order(-3.9) - 1, scale=0.45),
-        find("GingerbreadOnHill", "gingerbread-hill", "gingerbread", (12.3, -0.25), -237, scale=0.5, rot=(0, 0, 30)),
-        find("AcornInHillPine", "acorn-pine", "acorn", (22.3, 5.4), -237, scale=0.5),
-        find("AcornOnSnowmanArm", "acorn-arm", "acorn", (-18.0, -3.35), order(-6.2) - 1, scale=0.45),
-        find("AcornByHole", "acorn-hole", "acorn", (16.9, -8.05), order(-8.05), scale=0.5),
-        find("CandyCaneOnCarousel", "candy-carousel", "candy_cane", (2.55, -1.0), order(-3.9) - 1, scale=0.5),
-        find("CandyCaneInDrift", "candy-drift", "candy_cane", (-9.25, -7.75), order(-8.9), scale=0.5, rot=(0, 0, -15)),
+        find("MittenOnSnowman", "mitten-snowman", "mitten", (-16.5, -2.0), order(-6.2) - 1, scale=0.55),
+        find("MittenOnHilltop", "mitten-hilltop", "mitten", (19.4, 3.75), -237, scale=0.55, rot=(0, 0, -20)),
+        find("MittenOnStall", "mitten-stall", "mitten", (-12.25, -1.7), order(-3.9) - 1, scale=0.55, rot=(0, 0, 10)),
+        find("BellInCarousel", "bell-carousel", "bell", (1.9, 1.05), order(-3.9) - 1, scale=0.55),
+        find("BellInPine", "bell-pine", "bell", (-17.35, 0.1), -267, scale=0.55),
+        find("SkateByCabin", "skate-cabin", "skate", (-19.1, -1.3), -269, scale=0.55),
+        find("SkateInTent", "skate-tent", "skate", (19.95, -6.75), order(-7.2) - 1, scale=0.55),
+        find("SkateByBench", "skate-bench", "skate", (9.9, -4.0), order(-4.3) + 1, scale=0.55, rot=(0, 0, 12)),
+        find("GingerbreadInHatch", "gingerbread-hatch", "gingerbread", (-8.25, -2.0), order(-3.9) - 1, scale=0.55),
+        find("GingerbreadOnCounter", "gingerbread-counter", "gingerbread", (2.9, -2.35), order(-3.9) - 1, scale=0.55),
+        find("GingerbreadOnHill", "gingerbread-hill", "gingerbread", (12.3, -0.25), -237, scale=0.55, rot=(0, 0, 30)),
+        find("AcornInHillPine", "acorn-pine", "acorn", (22.3, 5.4), -237, scale=0.55),
+        find("AcornOnSnowmanArm", "acorn-arm", "acorn", (-18.0, -3.35), order(-6.2) - 1, scale=0.55),
+        find("AcornByHole", "acorn-hole", "acorn", (16.9, -8.05), order(-8.05), scale=0.55),
+        find("CandyCaneOnCarousel", "candy-carousel", "candy_cane", (2.55, -1.0), order(-3.9) - 1, scale=0.55),
+        find("CandyCaneInDrift", "candy-drift", "candy_cane", (-9.25, -7.75), order(-8.9), scale=0.55, rot=(0, 0, -15)),
         # look-alikes where a player would tap by mistake
         find("HeartOnCounter", "", "heart_cookie", (4.0, -2.4), order(-3.9) - 1, scale=0.45, decoy=True),
         find("HeartOnCounter2", "", "heart_cookie", (5.5, -2.4), order(-3.9) - 1, scale=0.45, decoy=True),
@@ -290,7 +285,7 @@ def picture():
     snow_near, low_near = snow_layer("SnowNear", "snow_near", 100, 2)
     kids += [snow_far, snow_near]
     points += [
-        low_far, low_near, point("CloudEast", 14, 8.6),
+        low_far, low_near, point("Cloud0", -6, 8.8), point("Cloud1", 3, 8.0), point("Cloud2", 9, 8.7), point("Cloud3", 15, 8.3),
         point("SledgeEdge", 18.0, 3.2), point("SledgeFoot", 7.9, -3.55), point("SledgeStop", 5.4, -4.7),
         point("HatDown", -15.0, -6.25),
         point("Ball1", -19.9, -4.9), point("Ball2", -18.3, -1.6), point("Ball3", -16.5, -1.75), point("Ball4", -15.7, -6.1),
@@ -299,7 +294,7 @@ def picture():
     kids.append(obj("Finds", children=finds()))
     for k in kids:
         if k["name"] == "Catch":
-            k["children"][1]["children"] = [find("CandyCaneOnHook", "candy-hook", "candy_cane", (0, -0.45), order(-8.5) + 3, scale=0.5, parent="@Picture/Catch/Hooked")]
+            k["children"][1]["children"] = [find("CandyCaneOnHook", "candy-hook", "candy_cane", (0, -0.48), order(-8.5) + 3, scale=0.55, parent="@Picture/Catch/Hooked")]
     return obj("Picture", children=kids)
 
 
