@@ -102,6 +102,18 @@ def lake_tile(i):
             y += s.rng.uniform(10, 40)
             pts.append((x, y))
         s.line(pts, "#8fbcd6", 3, 0.5)
+    # fish glide under the ice, and boots have left a trail of prints across it
+    for k in range(3):
+        x, y = s.rng.uniform(100, 1100), s.rng.uniform(350, 900)
+        d = s.rng.choice((-1, 1))
+        s.path(s.smooth([(x - 40 * d, y), (x, y - 14), (x + 40 * d, y), (x, y + 14)], tension=0.5), "#6f9cbc", None, extra='opacity="0.35"')
+        s.path(s.poly([(x - 38 * d, y), (x - 62 * d, y - 14), (x - 62 * d, y + 14)]), "#6f9cbc", None, extra='opacity="0.35"')
+    x, y = s.rng.uniform(0, 400), s.rng.uniform(500, 900)
+    for k in range(14):
+        side = 8 if k % 2 else -8
+        s.ellipse(x + k * 55, y - k * 12 + side, 9, 5, "#b9d5e6", wobble=0.5, stroke=None)
+    for k in range(6):
+        s.ellipse(s.rng.uniform(0, 1200), s.rng.uniform(200, 950), 5, 3, "#ffffff", wobble=0.3, stroke=None)
     # the near shore's bank at the top of the ice, and snow drifts along the front
     top = [(0, 0), (1200, 0), (1200, 50)] + [(x, 50 + 18 * math.sin((x + i * 1200) / 90.0)) for x in range(1200, -1, -60)]
     s.path(s.poly(top), SNOW, INK, 5)
