@@ -83,7 +83,7 @@ def animated_actors():
         skeleton_actor("Gardener", "gardener", "stretch", (17.3, GROUND - 0.4, 0), -18, doChangeScale=True),
         # the cloud lane, low over the yellow house, below the bar of finds and clear of the drifting
         # cloud and the star it hides; the balloon rises in front of it
-        skeleton_actor("RestingCloud", "cloud", "idle", (13.5, 3.6, 0), -95, scale=1.0, doLoop=True),
+        skeleton_actor("RestingCloud", "cloud", "idle", (13.2, 2.9, 0), -95, scale=1.0, doLoop=True),
         # behind the house, so each puff rises out of the chimney top
         clip_actor("ChimneySmoke", "chimney_smoke", (-12.73, -2.8, 0), smoke),
         # over the blue house's left upper window
