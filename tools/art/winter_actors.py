@@ -123,7 +123,7 @@ def sit_and_jig():
         "legLowerL": {"rotate": rot((0, -85), (2.0, -85))},
         "legLowerR": {"rotate": rot((0, -80), (2.0, -80))},
         "armUpperR": {"rotate": rot((0, 70, EASE), (0.3, 85, EASE), (0.6, 70), (2.0, 70))},
-        "armUpperL": {"rotate": rot((0, -70, EASE), (0.3, -60, EASE), (0.6, -70), (2.0, -70))},
+        "armUpperL": {"rotate": rot((0, 85, EASE), (0.3, 95, EASE), (0.6, 85), (2.0, 85))},
         "armLowerR": {"rotate": rot((0, 20), (2.0, 20))},
         "torso": {"rotate": rot((0, -6), (2.0, -6))},
     }}
