@@ -232,6 +232,9 @@ def front():
             sprite("LanternEast", f"{S}lantern_post.svg", (11.2, -11.9, 0), order(-11.9))]
     for name, art, x in (("MoundA", "mound_wide", -19), ("MoundB", "mound", -5), ("MoundC", "mound_wide", 8), ("MoundD", "mound", 20.5)):
         kids.append(sprite(name, f"{S}{art}.svg", (x, -14.6, 0), 60))
+    # two big pines frame the picture at its near corners, in front of everything on the ice
+    kids.append(sprite("NearPineWest", f"{S}pine.svg", (-20.4, -14.6, 0), 70, scale=(1.15, 1.15, 1)))
+    kids.append(sprite("NearPineEast", f"{S}pine.svg", (20.6, -14.6, 0), 70, scale=(-1.1, 1.1, 1)))
     return kids
 
 
