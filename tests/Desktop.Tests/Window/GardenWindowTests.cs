@@ -115,6 +115,7 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 
+    /// <summary>The ids of the custom events in the data folder's analytics file, in order.</summary>
     private static List<string> Events(GameProcess game)
     {
         var path = Path.Combine(game.DataDir, "analytics.jsonl");
@@ -129,9 +130,9 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
         while (reader.ReadLine() is { } line)
         {
             using var json = System.Text.Json.JsonDocument.Parse(line);
-            if (json.RootElement.TryGetProperty("name", out var name))
+            if (json.RootElement.TryGetProperty("kind", out var kind) && kind.GetString() == "custom" && json.RootElement.TryGetProperty("id", out var id))
             {
-                names.Add(name.GetString() ?? "");
+                names.Add(id.GetString() ?? "");
             }
         }
 

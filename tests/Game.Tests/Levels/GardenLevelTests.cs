@@ -41,8 +41,12 @@ public sealed class GardenLevelTests
 
         rig.Host.StepSeconds(1.5f);
         Assert.Equal((5, 5), (rig.List.TotalCount, rig.List.CollectedCount));
-        Assert.Equal(5, GameSaver.Save.CollectableDatas.Distinct().Count());
         Assert.True(rig.Scene.Find("FindsUI/Win")!.Transform.LocalScale.X > 0.9f, "the win element has grown in");
+
+        // The guided level is complete: the save marks it so and forgets its finds; the win window is open.
+        Assert.True(GameSaver.Save.TutorialData.LevelIsCompleted);
+        Assert.Empty(GameSaver.Save.CollectableDatas);
+        Assert.True(rig.Scene.FindFirst<ToolsAndMechanics.UserInterfaceManager.WindowsController>()!.GetWindow("Win")!.SceneObject.ActiveSelf);
         Assert.Empty(Platform.Current.Log.Errors);
     }
 

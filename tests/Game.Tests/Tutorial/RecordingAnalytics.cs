@@ -7,6 +7,9 @@ internal sealed class RecordingAnalytics : IAnalytics
 {
     public List<string> Events { get; } = [];
 
+    /// <summary>The tutorial's step reports among <see cref="Events"/>, in order.</summary>
+    public List<string> TutorialEvents => Events.FindAll(static e => e.StartsWith("TutorialStep", StringComparison.Ordinal));
+
     public void Initialize()
     {
     }

@@ -27,7 +27,7 @@ public sealed class TutorialScriptTests
             }
         }
 
-        Assert.Equal(expected, rig.Analytics.Events);
+        Assert.Equal(expected, rig.Analytics.TutorialEvents);
         Assert.True(GameSaver.Save.TutorialData.ViewIsCompleted);
         Assert.Contains("\"ViewIsCompleted\":true", rig.Save.ReadSaveText(), StringComparison.Ordinal);
         Assert.Empty(Platform.Current.Log.Errors);
@@ -45,7 +45,7 @@ public sealed class TutorialScriptTests
         rig.Host.StepSeconds(3f);
 
         Assert.Empty(rig.Steps);
-        Assert.Empty(rig.Analytics.Events);
+        Assert.Empty(rig.Analytics.TutorialEvents);
         Assert.True(rig.Button.IsPlaying);
         foreach (var hint in new[] { "Hints/Dim", "Hints/SpotApple", "TutorialHints/Caption0", "TutorialHints/HandOnPlay" })
         {
@@ -93,7 +93,7 @@ public sealed class TutorialScriptTests
         rig.Host.Step(3);
 
         Assert.Equal(1, rig.Steps.Count(s => s == 0));
-        Assert.Equal(1, rig.Analytics.Events.Count(e => e == "TutorialStepStarted - 0"));
+        Assert.Equal(1, rig.Analytics.TutorialEvents.Count(e => e == "TutorialStepStarted - 0"));
     }
 
     [Theory]
