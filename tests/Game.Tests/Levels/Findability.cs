@@ -114,7 +114,7 @@ internal static class Findability
         var rects = new List<Rect>();
         foreach (var graphic in scene.FindAll<Graphic>())
         {
-            if (!graphic.IsActiveAndEnabled || graphic.Color.A <= 0f || Hidden(graphic))
+            if (!graphic.IsActiveAndEnabled || graphic.Color.A <= 0f || Hidden(graphic) || IsLevelTitle(graphic))
             {
                 continue;
             }
@@ -136,6 +136,9 @@ internal static class Findability
 
         return rects;
     }
+
+    // The level's name shows for two seconds at the start and is gone: it hides nothing for good.
+    private static bool IsLevelTitle(Graphic graphic) => graphic.GetComponentInParent<LevelTitle>() is not null;
 
     private static bool Hidden(Graphic graphic)
     {
