@@ -19,6 +19,7 @@ public sealed class WindowsProbe : Component
     private const string Win = "WinWindow";
 
     private long _last = -1;
+    private bool _pauseKeyOff;
 
     protected override void OnAfterFrame()
     {
@@ -27,6 +28,13 @@ public sealed class WindowsProbe : Component
         if (controller is null || probe is null)
         {
             return;
+        }
+
+        // Escape is this probe's key for the next-stage window, not the level's pause.
+        if (!_pauseKeyOff && Scene!.FindFirst<PauseWindowKey>() is { } pause)
+        {
+            pause.Enabled = false;
+            _pauseKeyOff = true;
         }
 
         var input = Runtime!.Input;

@@ -7,11 +7,11 @@ namespace Timeslide.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class RewindLookWindowTests(XDisplay display)
 {
-    // The slider runs from x 240 to 1140, 64 pixels above the bottom of the 720-pixel window; 60 frames.
+    // The slider runs from x 240 to 1140, 64 pixels above the bottom of the 720-pixel window; the town's 240 frames.
     private const int SliderLeft = 240;
     private const int SliderWidth = 900;
     private const int SliderY = 720 - 64;
-    private const int Frames = 60;
+    private const int Frames = 240;
 
     // The picture between the bar of icons and the slider.
     private const int Top = 150;
@@ -24,7 +24,9 @@ public sealed class RewindLookWindowTests(XDisplay display)
         game.FocusWindow();
         game.PressKey("space");
         var frame = LevelView.Frame(game.WaitForProbe(l => l.Contains("key Space") && !LevelView.IsPlaying(l), "the pause"));
-        Thread.Sleep(600);
+
+        // The level's name shows over the picture for its first two seconds: the plain picture is the one after.
+        Thread.Sleep(2600);
         var plain = Picture.Load(game.TakeScreenshot());
 
         // Grab the handle, nudge it a frame on and back, and hold it there.
@@ -32,7 +34,8 @@ public sealed class RewindLookWindowTests(XDisplay display)
         game.MoveTo(x, SliderY);
         game.ButtonDown();
         Thread.Sleep(80);
-        game.MoveTo(x + (SliderWidth / Frames), SliderY);
+        // A little over one frame's width: the handle lands on the next frame.
+        game.MoveTo(x + (int)MathF.Round(1.25f * SliderWidth / Frames), SliderY);
         game.WaitForProbe(l => LevelView.Frame(l) == frame + 1 && !LevelView.IsPlaying(l), "a frame forwards");
         game.MoveTo(x, SliderY);
         game.WaitForProbe(l => LevelView.Frame(l) == frame, "the frame back");
