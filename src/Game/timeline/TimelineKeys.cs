@@ -12,6 +12,12 @@ public class TimelineKeys : Component
 
     protected override void OnFrame()
     {
+        // While a window stops the level's time (the pause window), the timeline waits for it.
+        if (Clock.TimeScale == 0f)
+        {
+            return;
+        }
+
         var input = Runtime!.Input;
         if (input.WasKeyPressed(Key.Space))
         {

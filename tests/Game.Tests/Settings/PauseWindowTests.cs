@@ -33,6 +33,9 @@ public sealed class PauseWindowTests
         host.StepSeconds(1f);
         Assert.InRange(slider.TimeFromFrames() - paused, -0.002f, 0.002f);
         Assert.True(scene.Container!.Resolve<PlayButton>().IsPlaying, "play stays on under the pause window");
+        Press(host, Key.Space);
+        Press(host, Key.Right);
+        Assert.True(scene.Container!.Resolve<PlayButton>().IsPlaying, "the timeline's keys wait while the pause window shows");
 
         Press(host, Key.Escape);
         host.StepSeconds(0.5f);
