@@ -9,6 +9,9 @@ public class ResetProgressButton : AbstractButton
     public override void OnButtonClick()
     {
         GameSaver.DeleteAllSaves();
+
+        // The confirmation stood over a paused level; the game starts again with its time running.
+        Clock.TimeScale = 1f;
         Platform.Current.Log.Log("Progress reset by the player");
         Platform.Current.Scenes.LoadScene(_bootScene);
     }

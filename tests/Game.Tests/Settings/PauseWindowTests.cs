@@ -74,6 +74,42 @@ public sealed class PauseWindowTests
         Assert.Equal(0.2f, SettingsFile.Load().MusicVolume, 3);
     }
 
+    [Fact]
+    public void Reset_progress_asks_first_and_then_deletes_the_save_and_starts_again_from_the_boot_scene()
+    {
+        using var save = new Progression.SaveFolder();
+        var host = TownLevelTests.Load(out var scene);
+        host.Step(3);
+        GameSaver.Save.LevelData.LevelPartIndex = 0;
+        GameSaver.Save.TutorialData.ViewIsCompleted = true;
+        GameSaver.SaveChanged();
+        Assert.Contains("\"ViewIsCompleted\":true", File.ReadAllText(save.SavePath), StringComparison.Ordinal);
+        var windows = scene.Container!.Resolve<WindowsController>();
+        Press(host, Key.Escape);
+        host.StepSeconds(0.5f);
+        ClickButton(windows, "Pause", "Settings");
+        host.StepSeconds(0.6f);
+        ClickButton(windows, "Settings", "Reset");
+        host.StepSeconds(0.6f);
+        Assert.Equal("ResetProgress", windows.CurrentWindow!.SceneObject.Name);
+        Assert.Contains("\"ViewIsCompleted\":true", File.ReadAllText(save.SavePath), StringComparison.Ordinal);
+
+        // "Keep it" goes back to the settings; "Reset" deletes.
+        ClickButton(windows, "ResetProgress", "Cancel");
+        host.StepSeconds(0.6f);
+        Assert.Equal("Settings", windows.CurrentWindow!.SceneObject.Name);
+        ClickButton(windows, "Settings", "Reset");
+        host.StepSeconds(0.6f);
+        ClickButton(windows, "ResetProgress", "Reset");
+        Assert.True(!File.Exists(save.SavePath) || !File.ReadAllText(save.SavePath).Contains("\"ViewIsCompleted\":true", StringComparison.Ordinal), "the old save is gone");
+        Assert.False(GameSaver.Save.TutorialData.ViewIsCompleted);
+        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
+        Assert.Equal("Boot", host.Runtime.Scenes.PendingLoad);
+    }
+
+    private static void ClickButton(WindowsController windows, string window, string button) =>
+        windows.GetWindow(window)!.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == button).OnClick.Invoke();
+
     private static void Press(Timeslide.Engine.Hosting.HeadlessHost host, Key key)
     {
         host.PressKey(key);
