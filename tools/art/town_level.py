@@ -238,18 +238,13 @@ def finds():
 
 
 def level():
+    """The level's own settings; the level template brings the camera, the UI and the finds list."""
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
-        {"class": "InputHandlerInstaller", "fields": {"_inputScreen": "prefabs/InputScreen.prefab.json"}},
-        {"class": "CameraInstaller", "fields": {"_cameraTemplate": "prefabs/CameraRig.prefab.json"}},
-        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/LevelUI.prefab.json"}},
-        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
-        {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
-        {"class": "CollectableObjectsListInstaller", "fields": {"_listTemplate": "prefabs/FindsList.prefab.json"}},
+        {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
         {"class": "WindowsControllerInstaller", "fields": {"controller": "prefabs/Windows.prefab.json"}},
         {"class": "ObjectPoolInstaller", "fields": {"controller": "prefabs/ObjectPool.prefab.json"}},
-        {"class": "FinderInstaller", "fields": {"classNames": ["TimeSlider", "PlayButton", "WrongTapLogic", "CollectableObjectsListUI"]}},
         {"class": "AnalyticsInit"},
         {"class": "SocialInit"},
         {"class": "FPSLocker"},
