@@ -5,8 +5,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs=${1:-3}
-dotnet build src/Desktop -c Release --nologo -v q >/dev/null
-exe=src/Desktop/bin/Release/net10.0/timeslide.dll
+# The draw field is a test scene: the test host is the game with the tests' scenes and content.
+dotnet build tests/TestHost -c Release --nologo -v q >/dev/null
+exe=tests/TestHost/bin/Release/net10.0/timeslide-test-host.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"

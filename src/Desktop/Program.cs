@@ -1,7 +1,6 @@
 using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
-using Timeslide.Desktop.Fixtures;
 using Timeslide.Desktop.Services;
 using Timeslide.Desktop.Window;
 using Timeslide.Engine.Hosting;
@@ -28,7 +27,7 @@ if (options.Help)
 if (options.CheckContent)
 {
     GameAssembly.Register();
-    return ContentCheck.Run(Console.Out, Console.Error);
+    return ContentCheck.Run(Console.Out, Console.Error, options.ExtraContent is { } checkExtra ? ContentRoot.Locate()?.WithExtra([checkExtra]) : null);
 }
 
 ReplayScript? replay = null;
@@ -67,7 +66,9 @@ GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
 // The editor mode works on the source folder, so what it writes back is not lost to the next build.
-var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source) : ContentLibrary.Locate();
+// Extra content folders (the tests' own scenes and sprites) add files; assets never resolve outside these folders.
+string[] extraContent = options.ExtraContent is { } extra ? [extra] : [];
+var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source.WithExtra(extraContent)) : ContentLibrary.Locate(extraContent);
 if (content is not null)
 {
     Platform.Current.Resources = new ContentResources(content);
@@ -88,7 +89,12 @@ if (options.Headless)
     var host = new HeadlessHost(stopOnHookError: false);
     if (content is not null)
     {
-        host.WithScenes(new FixtureScenes(content)).WithScenes(new ContentSceneSource(content));
+        if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
+        {
+            host.WithScenes(extraScenes);
+        }
+
+        host.WithScenes(new ContentSceneSource(content));
     }
 
     host.WithScenes(codeScenes);
@@ -122,7 +128,11 @@ var runtime = new EngineRuntime(time) { StopOnHookError = false };
 Platform.Current.Scenes = runtime.Scenes;
 if (content is not null)
 {
-    runtime.Scenes.AddSource(new FixtureScenes(content));
+    if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
+    {
+        runtime.Scenes.AddSource(extraScenes);
+    }
+
     runtime.Scenes.AddSource(new ContentSceneSource(content));
 }
 
@@ -136,7 +146,7 @@ if (TryLoad(runtime, startScene) is { } notLoaded)
 
 var settings = new DesktopSettings
 {
-    ContentRoot = content?.Root.Directory ?? Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName),
+    ContentRoot = content?.Root ?? new ContentRoot(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName)),
     BootScene = BootScene,
     Frames = options.Frames,
     Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Serialization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Timeslide.Engine.Services;
@@ -17,7 +18,7 @@ public sealed class TextureCache : IDisposable
     public const int LargestPage = 4096;
 
     private readonly GraphicsDevice _device;
-    private readonly string _contentRoot;
+    private readonly ContentRoot _contentRoot;
     private readonly List<AtlasPage> _pages = [];
     private const float MinScale = 0.25f;
     private const int ShrinkFrames = 2;
@@ -25,7 +26,7 @@ public sealed class TextureCache : IDisposable
     private long _frame = 1;
     private AtlasPage? _missingPage;
 
-    public TextureCache(GraphicsDevice device, string contentRoot)
+    public TextureCache(GraphicsDevice device, ContentRoot contentRoot)
     {
         _device = device;
         _contentRoot = contentRoot;
@@ -144,7 +145,7 @@ public sealed class TextureCache : IDisposable
 
     private AtlasSlot Load(EngineTexture texture, float scale)
     {
-        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(_contentRoot, texture.AssetPath);
+        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : _contentRoot.FullPath(texture.AssetPath);
         byte[] pixels;
         int width;
         int height;

@@ -41,6 +41,10 @@ public sealed class ContentLibrary
     /// <summary>The library of the located content folder (<see cref="ContentRoot.Locate"/>), or null.</summary>
     public static ContentLibrary? Locate() => ContentRoot.Locate() is { } root ? new ContentLibrary(root) : null;
 
+    /// <summary>The library of the located content folder with extra folders after it, or null.</summary>
+    public static ContentLibrary? Locate(IEnumerable<string> extraDirectories) =>
+        ContentRoot.Locate() is { } root ? new ContentLibrary(root.WithExtra(extraDirectories)) : null;
+
     /// <summary>The asset path of the scene that <c>LoadScene(name)</c> loads.</summary>
     public static string ScenePath(string sceneName) => $"scenes/{sceneName}{SceneSuffix}";
 

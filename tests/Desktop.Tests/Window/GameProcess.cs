@@ -36,16 +36,19 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public static string Executable
+    /// <summary>The shipped executable.</summary>
+    public static string Executable => Built(Path.Combine("src", "Desktop"), "timeslide.dll");
+
+    /// <summary>The game with the tests' probe scenes and content folder (tests/TestHost).</summary>
+    public static string TestHost => Built(Path.Combine("tests", "TestHost"), "timeslide-test-host.dll");
+
+    // Prefer the project's own build (next to its content and native libraries).
+    private static string Built(string project, string file)
     {
-        get
-        {
-            // Prefer the build of the executable itself (next to its content and native libraries).
-            var testDir = AppContext.BaseDirectory;
-            var configuration = new DirectoryInfo(testDir).Parent!.Name;
-            var built = Path.GetFullPath(Path.Combine(testDir, "..", "..", "..", "..", "..", "src", "Desktop", "bin", configuration, "net10.0", "timeslide.dll"));
-            return File.Exists(built) ? built : Path.Combine(testDir, "timeslide.dll");
-        }
+        var testDir = AppContext.BaseDirectory;
+        var configuration = new DirectoryInfo(testDir).Parent!.Name;
+        var built = Path.GetFullPath(Path.Combine(testDir, "..", "..", "..", "..", "..", project, "bin", configuration, "net10.0", file));
+        return File.Exists(built) ? built : Path.Combine(testDir, file);
     }
 
     public static GameProcess Start(XDisplay display, params string[] args)
@@ -58,7 +61,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Executable);
+        info.ArgumentList.Add(TestHost);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var arg in args)

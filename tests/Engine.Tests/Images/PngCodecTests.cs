@@ -126,6 +126,7 @@ public class PngCodecTests
     [InlineData("damaged header")]
     [InlineData("short data")]
     [InlineData("huge")]
+    [InlineData("above the pixel limit")]
     public void Files_it_cannot_read_are_refused_and_the_texture_is_left_alone(string fault)
     {
         var good = _codec.EncodeToPng(new Texture { Width = 4, Height = 4, Pixels = Pattern(64, 3) })!;
@@ -134,6 +135,7 @@ public class PngCodecTests
             "not a png" => "GIF89a........"u8.ToArray(),
             "truncated" => good[..(good.Length - 20)],
             "damaged header" => Flip(good, 20),
+            "above the pixel limit" => BlankOneBitPng(8193, 8193),
             "short data" => _codec.EncodeToPng(new Texture { Width = 4, Height = 2, Pixels = Pattern(32, 3) }) is { } half ? WithHeader(half, h => h[7] = 4) : [],
             _ => WithHeader(good, h =>
             {
@@ -292,6 +294,28 @@ public class PngCodecTests
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         (header[8], header[9], header[12]) = (8, 6, 1);
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IDAT", compressed.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    /// <summary>A true, well-formed PNG of one-bit grey zeros: a few kilobytes that would decode to width x height RGBA pixels.</summary>
+    private static byte[] BlankOneBitPng(int width, int height)
+    {
+        var raw = new byte[height * (1 + ((width + 7) / 8))];
+        using var compressed = new MemoryStream();
+        using (var deflater = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            deflater.Write(raw);
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 1;
         using var png = new MemoryStream();
         png.Write(Signature);
         WriteChunk(png, "IHDR", header);

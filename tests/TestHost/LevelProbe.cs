@@ -5,7 +5,7 @@ using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 
-namespace Timeslide.Desktop.Fixtures;
+namespace Timeslide.TestHost;
 
 /// <summary>
 /// Added to a real level for the window tests ("--scene probe:NAME"): it moves nothing and only

@@ -5,7 +5,7 @@ using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 
-namespace Timeslide.Desktop.Fixtures;
+namespace Timeslide.TestHost;
 
 /// <summary>
 /// Added to the window tests' scene: pans the main camera with one finger and zooms it with two

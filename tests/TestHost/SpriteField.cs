@@ -2,7 +2,7 @@ using System.Numerics;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 
-namespace Timeslide.Desktop.Fixtures;
+namespace Timeslide.TestHost;
 
 /// <summary>
 /// The draw benchmark's scene: 2,000 sprite renderers from the 20 fixture SVG files scattered over

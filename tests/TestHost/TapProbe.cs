@@ -2,7 +2,7 @@ using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Primitives;
 
-namespace Timeslide.Desktop.Fixtures;
+namespace Timeslide.TestHost;
 
 /// <summary>On the probe scene's square: a collider tap turns it yellow (or back) and is recorded.</summary>
 public sealed class TapProbe : Component

@@ -1,7 +1,7 @@
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
 
-namespace Timeslide.Desktop.Fixtures;
+namespace Timeslide.TestHost;
 
 /// <summary>
 /// The host's own test scenes, opened with --scene. "desktop-probe" is the content scene of that

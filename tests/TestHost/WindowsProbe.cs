@@ -4,7 +4,7 @@ using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 using ToolsAndMechanics.UserInterfaceManager;
 
-namespace Timeslide.Desktop.Fixtures;
+namespace Timeslide.TestHost;
 
 /// <summary>
 /// Added beside a <see cref="LevelProbe"/> ("--scene windows:NAME"): Up opens the next-level
