@@ -5,6 +5,10 @@ key points, so the level stays data: run from the repository root: python3 tools
 """
 import json
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from town_animated import animated_actors  # noqa: E402
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes", "Town.scene.json")
 S = "sprites/town/"
@@ -187,6 +191,7 @@ def picture():
         point("Balloon1", 11, 5), point("Balloon2", 7, 9.5),
         point("Bird0", -22, 5), point("Bird1", -15, 8), point("Bird2", -8, 4.5), point("Bird3", 0, 7.5), point("Bird4", 8, 4), point("Bird5", 15, 7),
     ]
+    kids += animated_actors()
     kids.append(obj("Points", children=points))
     kids.append(obj("Finds", children=finds()))
     attach_rider(kids, "Bus", find("StarOnBus", "star-bus", "star", (-1.2, 1.9), -7, scale=0.6, parent="@Picture/Bus"))

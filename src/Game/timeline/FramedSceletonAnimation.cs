@@ -115,7 +115,7 @@ public class FramedSceletonAnimation : Framed
             return;
         }
 
-        SetFrame(time);
+        SetFrame(AnimationTimeOf(time));
         if (preDelay - cachedTime > 0f)
         {
             StartDelay();
@@ -153,7 +153,10 @@ public class FramedSceletonAnimation : Framed
 
         // A wait begun by an earlier forward play must not start the animation while it runs backwards.
         StopDelay();
-        SetFrame(time);
+
+        // Limited by the level time, not by the animation's end: an animation shorter than the
+        // level holds its end pose until the timeline runs back into it, as it did going forwards.
+        SetFrame(AnimationTimeOf(time), fullTime);
         if (preDelay - cachedTime < 0f)
         {
             trackEntry!.TimeScale = -reversedSpeed;
@@ -163,12 +166,21 @@ public class FramedSceletonAnimation : Framed
     /// <summary>True once <see cref="Init"/> found a skeleton and set the animation on it.</summary>
     private bool Ready => Animation is not null && trackEntry is not null;
 
-    private void SetFrame(float time)
+    /// <summary>
+    /// The position a level time has on the animation's own timeline. A stretched animation is
+    /// scrubbed in its own seconds (<see cref="Framed._deltaTime"/> is a share of its duration),
+    /// so play must start from the same place, or a play begun mid-level would jump to another pose.
+    /// </summary>
+    private float AnimationTimeOf(float levelTime) => doChangeScale && fullTime > 0f ? levelTime * _animationDuration / fullTime : levelTime;
+
+    private void SetFrame(float time) => SetFrame(time, doLoop ? fullTime : _animationDuration);
+
+    private void SetFrame(float time, float limit)
     {
         cachedTime = time;
         var entry = trackEntry!;
         entry.TimeScale = 0f;
-        entry.TrackTime = Math.Clamp(time - preDelay, 0f, doLoop ? fullTime : _animationDuration);
+        entry.TrackTime = Math.Clamp(time - preDelay, 0f, limit);
     }
 
     private void StartDelay()

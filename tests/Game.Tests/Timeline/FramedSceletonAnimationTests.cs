@@ -78,6 +78,22 @@ public sealed class FramedSceletonAnimationTests
     }
 
     [Fact]
+    public void A_stretched_animation_played_from_the_middle_of_the_level_starts_at_the_pose_scrubbing_shows_there()
+    {
+        var (level, framed, skeleton) = SkeletonLevel(2f, f => f.doChangeScale = true, frames: 20, time: 4f);
+        ShowFrame(level, 10);
+        var scrubbed = ShownTime(skeleton);
+
+        framed.PlayFrom(2f);
+        level.Host.Step();
+        Assert.Equal(scrubbed + (0.5f / 60f), ShownTime(skeleton), 3);
+
+        framed.PlayReverse(3f, 1f);
+        level.Host.Step();
+        Assert.Equal((1.4925f - (0.5f / 60f)), ShownTime(skeleton), 3);
+    }
+
+    [Fact]
     public void Played_backwards_inside_the_pre_delay_it_stays_frozen_at_its_start_and_past_it_runs_back()
     {
         var (level, framed, skeleton) = SkeletonLevel(2f, f => f.preDelay = 1f);
@@ -92,6 +108,22 @@ public sealed class FramedSceletonAnimationTests
         Assert.Equal(-2f, framed.trackEntry.TimeScale);
         level.Host.Step(15);
         Assert.Equal(1f, ShownTime(skeleton), 3);
+    }
+
+    [Fact]
+    public void Played_back_from_the_end_a_short_animation_holds_its_end_until_the_timeline_is_back_inside_it()
+    {
+        // 1 s of animation from 1 s to 2 s of a 3 s level.
+        var (level, framed, skeleton) = SkeletonLevel(1f, f => f.preDelay = 1f);
+
+        framed.PlayReverse(3f, 1f);
+        Assert.Equal(2f, framed.trackEntry!.TrackTime);
+        level.Host.Step(30);
+        Assert.Equal(1f, ShownTime(skeleton), 3);
+        level.Host.Step(45);
+        Assert.Equal(0.75f, ShownTime(skeleton), 3);
+        level.Host.Step(60);
+        Assert.Equal(0f, ShownTime(skeleton));
     }
 
     [Fact]
