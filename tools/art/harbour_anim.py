@@ -161,7 +161,8 @@ def angler():
         key(c + 1.3, -10, -12)   # and casts
         key(c + 2.0, 0, 0)
         for k in range(4):       # a nibble or two while he waits
-            key(c + 3.0 + k * 1.2, 0, -4 if k % 2 == 0 else 0)
+            if c + 3.0 + k * 1.2 < 20.5:
+                key(c + 3.0 + k * 1.2, 0, -4 if k % 2 == 0 else 0)
     key(21.0, 0, 0)
     key(22.0, 45, 30)            # the catch comes up
     key(TIME, 45, 30)

@@ -11,7 +11,8 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from town_level import obj, point, move_tween, turn_tween, swing_tween, path_tween, walk_tween, cover  # noqa: E402
+from town_level import obj, point, move_tween, turn_tween, swing_tween, path_tween, walk_tween  # noqa: E402
+from town_animated import clip_actor, skeleton_actor  # noqa: E402
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes", "Harbour.scene.json")
 S = "sprites/harbour/"
@@ -68,22 +69,10 @@ def door(path, name, art, pos, order, size, opens):
     return obj(name, pos, comps=comps)
 
 
-def clip_actor(me, pos, clip, children, scale=None):
-    """An actor played by a clip of its own clip player (the clip moves the objects below it), bound to the timeline."""
-    return obj(me.rsplit("/", 1)[-1], pos, scale=scale, comps=[
-        {"class": "ClipPlayer", "fields": {"_clip": clip, "_playOnEnable": False}},
-        {"class": "FramedAnimation", "fields": {"_clip": clip, "_animation": f"{me}:ClipPlayer"}},
-    ], children=children)
-
-
-def skeleton_actor(me, pos, skeleton, animation, order, scale=1.0, loop=False, extra=None):
-    """An actor posed by a skeleton, one of whose animations is bound to the timeline."""
-    name = me.rsplit("/", 1)[-1]
-    comps = [
-        {"class": "SkeletonAnimation", "fields": {"_skeletonData": skeleton, "_sortingOrder": order}},
-        {"class": "FramedSceletonAnimation", "fields": {"_clip": f"{skeleton}#{animation}", "_animation": f"{me}:SkeletonAnimation", "doLoop": loop}},
-    ]
-    return obj(name, pos, scale=(scale, scale, 1) if isinstance(scale, (int, float)) else scale, comps=comps + (extra or []))
+def flying(actor, me, points, count):
+    """A skeleton actor that also follows a path through key points across the sky."""
+    actor["components"].append(path_tween(me, [f"@Picture/Points/{points}{i}" for i in range(count)], look=False, ease="Linear"))
+    return actor
 
 
 def rider(owner, child):
@@ -109,8 +98,8 @@ def quay():
         sprite("NetLoft", "warehouse", (-31, QUAY, 0), HOUSES),
         door(p, "LoftDoor", "loft_door", (-32.15, QUAY + 0.08, 0), DOORS, (2.3, 2.87),
              ([((0, 0, 0), 7.0, "Linear"), ((0, 78, 0), 1.4, "OutCubic"), ((0, 78, 0), 9.0, "Linear")], 1.6)),
-        clip_actor(f"{p}/FlagPole", (-28.2, QUAY + 5.1, 0), "clips/harbour_flag.clip.json", [
-            sprite("Pole", "pole", (0, 0, 0), HOUSES - 1), sprite("Flag", "flag_red", (0.08, 2.85, 0), HOUSES - 2)]),
+        clip_actor("FlagPole", "harbour_flag", (-28.2, QUAY + 5.1, 0), [
+            sprite("Pole", "pole", (0, 0, 0), HOUSES - 1), sprite("Flag", "flag_red", (0.08, 2.85, 0), HOUSES - 2)], parent=p),
         sprite("FishShop", "fish_shop", (-23.6, QUAY, 0), HOUSES),
         sprite("ShopSign", "shop_sign", (-20.2, QUAY + 3.9, 0), HOUSE_FRONT, scale=0.8,
                extra=[swing_tween(f"{p}/ShopSign", [((0, 0, 9), 0.8, "InOutSine"), ((0, 0, 351), 1.6, "InOutSine")], 0.8, loops=9)]),
@@ -132,12 +121,11 @@ def quay():
         sprite("Cat", "cat", (-36.5, -9.65, 0), NEAR_LANE, scale=0.55, extra=[walk_tween([
             ("@Picture/Points/Cat1", 6.0, "InOutSine", True), ("@Picture/Points/Cat2", 9.0, "InOutSine", True),
             ("@Picture/Points/Cat1", 9.0, "InOutSine", False)])]),
-        skeleton_actor(f"{p}/GullA", (-36, 5.5, 0), "skeletons/gull.skeleton.json", "flap", -70, scale=0.6, loop=True,
-                       extra=[path_tween(f"{p}/GullA", [f"@Picture/Points/GullA{i}" for i in range(5)], look=False, ease="Linear")]),
+        flying(skeleton_actor("GullA", "gull", "flap", (-36, 5.5, 0), -70, scale=0.6, doLoop=True), f"{p}/GullA", "GullA", 5),
     ]
     finds = [
         find(p, "AnchorInLoft", "anchor-loft", "anchor", (-31.0, QUAY + 1.05), DOORS - 1, scale=0.55),
-        find(p, "AnchorByBarrels", "anchor-barrels", "anchor", (-12.7, -4.9), QUAY_BACK + 1, scale=0.5),
+        find(p, "AnchorOnBarrels", "anchor-barrels", "anchor", (-14.5, -3.2), QUAY_BACK + 1, scale=0.5),
         find(p, "BottleInWindow", "bottle-window", "bottle", (-15.15, QUAY + 3.65), HOUSES + 1, scale=0.5),
         find(p, "BottleOnCrates", "bottle-crates", "bottle", (-20.2, -3.32), QUAY_BACK + 1, scale=0.45),
         find(p, "ShellByBench", "shell-bench", "shell", (-19.1, -7.9), QUAY_FRONT - 1, scale=0.5),
@@ -161,7 +149,7 @@ def basin():
     rowboat = sprite("Rowboat", "rowboat", (-9.5, -9.2, 0), NEAR_LANE, scale=0.7, extra=[move_tween(f"{p}/Rowboat", [
         ("@Picture/Points/Row1", 10.0, "InOutSine", 1.0), ("@Picture/Points/Row0", 10.0, "InOutSine", 3.0)])])
     rider(rowboat, find(f"{p}/Rowboat", "StarfishInRowboat", "starfish-rowboat", "starfish", (-0.9, 0.95), NEAR_LANE + 1, scale=0.45 / 0.7, across=0.95 / 0.7))
-    crane = clip_actor(f"{p}/Crane", (-6.0, PIER + 0.5, 0), "clips/harbour_crane.clip.json", [
+    crane = clip_actor("Crane", "harbour_crane", (-6.0, PIER + 0.5, 0), parent=p, children=[
         sprite("Base", "crane_base", (0, 0, 0), PIER_LANE + 2, scale=0.8),
         sprite("Jib", "crane_arm", (0, 3.3, 0), PIER_LANE + 3, scale=0.8, children=[obj("Hook", (4.84, 0, 0), children=[
             sprite("Rope", "rope", (0, 0, 0), PIER_LANE + 3, scale=(1, 0.1, 1)),
@@ -176,14 +164,14 @@ def basin():
         sprite("Pier", "pier", (-11.2, PIER, 0), PIER_LANE),
         crane,
         sprite("PierLamp", "lamp", (2.9, PIER + 0.5, 0), PIER_LANE + 1, scale=0.8),
-        skeleton_actor(f"{p}/Angler", (0.6, PIER + 0.5, 0), "skeletons/angler.skeleton.json", "fish", PIER_LANE + 1, scale=0.62),
+        skeleton_actor("Angler", "angler", "fish", (0.6, PIER + 0.5, 0), PIER_LANE + 1, scale=0.62),
         rowboat,
         sprite("RedBuoy", "buoy_red", (8.5, -8.6, 0), NEAR_LANE - 1, scale=0.6, extra=[move_tween(f"{p}/RedBuoy", [
             ("@Picture/Points/RedBuoyUp", 1.5, "InOutSine", 0), ("@Picture/Points/RedBuoyDown", 1.5, "InOutSine", 0)], loops=8)]),
-        clip_actor(f"{p}/Waves", (0, 0, 0), "clips/harbour_waves.clip.json",
+        clip_actor("Waves", "harbour_waves", (0, 0, 0),
                    [sprite(f"Wave{i}", "wave_strip", (x, y, 0), NEAR_LANE - 3 if y < -9 else MID_LANE - 2, scale=(0.4, 0.6, 1))
-                    for i, (x, y) in enumerate([(-8.5, -3.2), (3.0, -4.0), (-2.0, -10.6), (7.5, -11.4)])]),
-        clip_actor(f"{p}/FishJump", (0, -3.6, 0), "clips/harbour_fish_jump.clip.json", [
+                    for i, (x, y) in enumerate([(-8.5, -3.2), (3.0, -4.0), (-2.0, -10.6), (7.5, -11.4)])], parent=p),
+        clip_actor("FishJump", "harbour_fish_jump", (0, -3.6, 0), parent=p, children=[
             sprite("Fish", "jumping_fish", (-3, -0.2, 0), MID_LANE - 1, scale=0.5, active=False),
             sprite("Splash", "splash", (-3, -0.4, 0), MID_LANE - 1, scale=0.6, active=False)]),
     ]
@@ -206,7 +194,7 @@ def point_part():
         sprite("Beam", "beam", (33.0, 9.84, 0), CLIFF + 1, scale=0.9,
                extra=[turn_tween(f"{p}/Beam", [(0, 90, 0), (0, 180, 0), (0, 270, 0), (0, 360, 0)], loops=4)]),
         sprite("Lighthouse", "lighthouse", (33.0, 3.5, 0), CLIFF + 2),
-        clip_actor(f"{p}/Lamp", (33.0, 9.84, 0), "clips/harbour_lamp.clip.json", [
+        clip_actor("Lamp", "harbour_lamp", (33.0, 9.84, 0), parent=p, children=[
             obj("Glow", (0, 0, 0), comps=[{"class": "SpriteRenderer", "fields": {"_sprite": f"{S}lamp_glow.svg", "_sortingOrder": CLIFF + 3, "_color": [1, 1, 1, 0.35]}}])]),
         sprite("GreenBuoy", "buoy_green", (14.4, -4.6, 0), MID_LANE, scale=0.7, extra=[move_tween(f"{p}/GreenBuoy", [
             ("@Picture/Points/GreenBuoyUp", 2.0, "InOutSine", 0), ("@Picture/Points/GreenBuoyDown", 2.0, "InOutSine", 0)], loops=6)]),
@@ -228,8 +216,7 @@ def point_part():
         sprite("Child", "child", (27.6, -9.9, 0), QUAY_FRONT - 1, scale=0.5),
         sprite("Kite", "kite", (28.0, -6.0, 0), CLIFF + 4, scale=0.6,
                extra=[path_tween(f"{p}/Kite", [f"@Picture/Points/Kite{i}" for i in range(6)], look=False, ease="InOutSine")]),
-        skeleton_actor(f"{p}/GullB", (12, 3.5, 0), "skeletons/gull.skeleton.json", "flap", CLIFF + 5, scale=0.55, loop=True,
-                       extra=[path_tween(f"{p}/GullB", [f"@Picture/Points/GullB{i}" for i in range(6)], look=False, ease="Linear")]),
+        flying(skeleton_actor("GullB", "gull", "flap", (12, 3.5, 0), CLIFF + 5, scale=0.55, doLoop=True), f"{p}/GullB", "GullB", 6),
     ]
     finds = [
         find(p, "CompassInHut", "compass-hut", "compass", (23.9, BEACH + 1.0), DOORS - 1, scale=0.5),
@@ -270,14 +257,19 @@ def picture():
 
 # ---- clouds, level, camera area -----------------------------------------------------------------
 def clouds():
-    """One cloud group per part; each group's collider covers its part so that taps stay off what it hides."""
+    """One cloud group per part, each a grid of overlapping clouds; its collider covers its part so taps stay off what it hides.
+
+    The clouds of part 0 dissolve as the level opens; the others rest until their part is reached."""
     groups = []
+    columns, rows, size = (-7.2, 0.0, 7.2), (-11.2, -6.6, -2.0, 2.6, 7.2, 11.6), 2.9
     for i, (_, cx) in enumerate(PARTS):
         members = []
-        for k, (dx, dy, s) in enumerate([(-8.5, 6.5, 2.2), (0.0, 7.5, 2.4), (8.5, 6.0, 2.2), (-6.0, 0.5, 2.6), (5.5, 1.0, 2.6),
-                                         (-9.0, -6.0, 2.4), (0.0, -5.0, 2.8), (9.0, -6.5, 2.4), (-2.5, -11.0, 2.2), (6.5, -11.5, 2.0)]):
-            members.append(obj(f"Cloud{k}", (dx, dy, 0), scale=(s * (1 if k % 2 else -1), s, 1), comps=[
-                {"class": "SkeletonAnimation", "fields": {"_skeletonData": CLOUD, "_animationName": "", "_loop": False}}]))
+        for r, dy in enumerate(rows):
+            for c, dx in enumerate(columns):
+                k = r * len(columns) + c
+                shift = 0.9 if r % 2 else -0.9
+                members.append(obj(f"Cloud{k}", (dx + (shift if c == 1 else 0), dy, 0), scale=(size * (1 if k % 2 else -1), size, 1), comps=[
+                    {"class": "SkeletonAnimation", "fields": {"_skeletonData": CLOUD, "_loop": False}}]))
         groups.append(obj(f"Group{i}", (cx, -1.25, 0), comps=[{"class": "BoxCollider2D", "fields": {"_size": [24.0, 26.5]}}], children=members))
     return obj("Clouds", children=groups)
 
@@ -299,6 +291,18 @@ def level():
     return obj("Level", comps=comps)
 
 
+def progress():
+    """The level's completion listener: the next-level window past the share, the next-stage window
+    between parts and the win window at the end. (The town's template does not bring one yet; a
+    level template that brings it makes this object a second listener, which the level's test refuses.)"""
+    return obj("Progress", comps=[{"class": "NewLevelListener", "fields": {
+        "_winWindow": "data/WinWindow.asset.json",
+        "_nextWindow": "data/NextLevelWindow.asset.json",
+        "_nextStage": "data/NextStageWindow.asset.json",
+        "objectsPercentNewLevel": 0.9,
+    }}])
+
+
 def movement_area():
     """The whole picture, its size, and the camera's start point for each part."""
     area = {"class": "MovementArea", "fields": {
@@ -308,13 +312,13 @@ def movement_area():
         "_rightLower": "@MovementArea/RightLower",
         "colliderBounds": "@MovementArea:BoxCollider2D",
     }}
-    kids = [point("LeftUpper", -36, 12), point("RightLower", 36, -14.5)] + [point(f"Start{name}", x, -2.5) for name, x in PARTS]
+    kids = [point("LeftUpper", -36, 12), point("RightLower", 36, -14.5)] + [point(f"Start{name}", x, -1.25) for name, x in PARTS]
     bounds = {"class": "BoxCollider2D", "fields": {"_size": [72, 26.5], "_offset": [0, -1.25]}}
     return obj("MovementArea", comps=[area, bounds], children=kids)
 
 
 def main():
-    scene = {"objects": [level(), movement_area(), picture(), clouds()]}
+    scene = {"objects": [level(), progress(), movement_area(), picture(), clouds()]}
     with open(OUT, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1)
         f.write("\n")
