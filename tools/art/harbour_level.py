@@ -256,20 +256,29 @@ def picture():
 
 
 # ---- clouds, level, camera area -----------------------------------------------------------------
+def cloud_bank():
+    """Where the clouds of one part sit, relative to the part's middle: (x, y, size, mirrored).
+
+    Three columns of large clouds in ten rows, and a column of small ones down the left edge that
+    fills the notches between the rows there. Nothing spills over the left edge, where the part
+    before lies open; on the right the bank runs on over the next part, which is covered too."""
+    bank = [(-7.75, -14.2 + k * 1.2, 2.0, k % 2 == 0) for k in range(24)]  # first, so drawn under the rest
+    for r in range(10):
+        y = -14.2 + r * 3.0
+        for c, x in enumerate((-3.6, 3.2, 10.5)):
+            bank.append((x, y, 3.8, (r + c) % 2 == 0))
+    return bank
+
+
 def clouds():
-    """One cloud group per part, each a grid of overlapping clouds; its collider covers its part so taps stay off what it hides.
+    """One cloud group per part; each group's collider covers its part so that taps stay off what it hides.
 
     The clouds of part 0 dissolve as the level opens; the others rest until their part is reached."""
     groups = []
-    columns, rows, size = (-7.2, 0.0, 7.2), (-11.2, -6.6, -2.0, 2.6, 7.2, 11.6), 2.9
     for i, (_, cx) in enumerate(PARTS):
-        members = []
-        for r, dy in enumerate(rows):
-            for c, dx in enumerate(columns):
-                k = r * len(columns) + c
-                shift = 0.9 if r % 2 else -0.9
-                members.append(obj(f"Cloud{k}", (dx + (shift if c == 1 else 0), dy, 0), scale=(size * (1 if k % 2 else -1), size, 1), comps=[
-                    {"class": "SkeletonAnimation", "fields": {"_skeletonData": CLOUD, "_loop": False}}]))
+        members = [obj(f"Cloud{k}", (x, y, 0), scale=(-size if mirrored else size, size, 1), comps=[
+            {"class": "SkeletonAnimation", "fields": {"_skeletonData": CLOUD, "_loop": False}}])
+            for k, (x, y, size, mirrored) in enumerate(cloud_bank())]
         groups.append(obj(f"Group{i}", (cx, -1.25, 0), comps=[{"class": "BoxCollider2D", "fields": {"_size": [24.0, 26.5]}}], children=members))
     return obj("Clouds", children=groups)
 

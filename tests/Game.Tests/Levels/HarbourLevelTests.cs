@@ -57,6 +57,25 @@ public sealed class HarbourLevelTests
             }
         }
 
+        // The resting clouds leave no gap to see through: every point of a covered part (but a strip along
+        // its left edge, where the bank's round ends meet the part before) lies well inside a puff.
+        for (var part = 1; part < 3; part++)
+        {
+            var puffs = Puffs(clouds._cloudsList[part]);
+            var middle = area._corners[part].Target!.Position.X;
+            for (var x = middle - 11f; x <= middle + 11f; x += 0.5f)
+            {
+                for (var y = -14.5f; y <= 12f; y += 0.5f)
+                {
+                    Assert.True(puffs.Any(p => Vector2.DistanceSquared(p.Centre, new Vector2(x, y)) <= p.Radius * p.Radius), $"part {part} shows through its clouds at ({x}, {y})");
+                }
+            }
+
+            // Drawn, a puff reaches about 0.85 of its box's half size: past that lie its margin and its rim's dips.
+            var left = puffs.Min(p => p.Centre.X - (p.Radius / 0.7f * 0.85f));
+            Assert.True(left > middle - 12.5f, $"part {part}'s clouds reach x {left}, over the part before it");
+        }
+
         // A tap on a covered part lands on the cloud, not on the object under it.
         var covered = settings._collectablesList[1].First(f => f.Transform.Parent == settings._partsParents[1].Transform);
         var taps = host.Runtime.GetService<ColliderTapDispatcher>()!;
@@ -266,6 +285,37 @@ public sealed class HarbourLevelTests
         }
 
         host.Step();
+    }
+
+    /// <summary>
+    /// The puffs the clouds show, as discs: each attachment's box in the world, its disc taken at
+    /// 0.7 of its half size (the drawn puff, without its transparent margin and wobbly rim).
+    /// </summary>
+    private static List<(Vector2 Centre, float Radius)> Puffs(List<SkeletonAnimation> clouds)
+    {
+        var puffs = new List<(Vector2, float)>();
+        foreach (var cloud in clouds)
+        {
+            var skeleton = cloud.Skeleton!;
+            var world = cloud.Transform.LocalToWorldMatrix;
+            for (var slot = 0; slot < skeleton.SlotCount; slot++)
+            {
+                if (skeleton.SlotAttachment(slot) is not { } attachment || skeleton.SlotColor(slot).A < 1f)
+                {
+                    continue;
+                }
+
+                // The puffs are upright discs: the attachment's box needs only its offset and scale.
+                var box = attachment.Sprite.LocalBounds;
+                var local = new Vector2(attachment.X, attachment.Y) + (new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f)) * new Vector2(attachment.ScaleX, attachment.ScaleY));
+                var bone = skeleton.BoneWorld(skeleton.Data.Slots[slot].Bone);
+                var centre = Flat(Vector3.Transform(new Vector3(Vector2.Transform(local, bone), 0f), world));
+                var edge = Flat(Vector3.Transform(new Vector3(Vector2.Transform(local + new Vector2(0f, box.Height * attachment.ScaleY / 2f), bone), 0f), world));
+                puffs.Add((centre, Vector2.Distance(centre, edge) * 0.7f));
+            }
+        }
+
+        return puffs;
     }
 
     /// <summary>Every transform under <paramref name="root"/> and every skeleton's bones, as numbers.</summary>
