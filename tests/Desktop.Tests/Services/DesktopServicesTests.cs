@@ -66,16 +66,18 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
-    public void A_pattern_rumbles_a_connected_controller_by_its_kind_and_is_logged_without_one()
+    public void A_pattern_rumbles_a_connected_controller_by_its_kind_and_without_one_is_logged_once_a_run()
     {
         var log = new EngineLog();
         var connected = false;
         var rumble = new List<float>();
         var haptics = new ControllerHaptics(log, () => connected, rumble.Add);
 
+        haptics.Vibrate();
+        haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
         haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
         Assert.Empty(rumble);
-        Assert.Equal("Haptics: HeavyImpact (no controller connected)", log.Lines[^1]);
+        Assert.Equal(["Haptics: vibrate (no controller connected)"], log.Lines.Where(l => l.StartsWith("Haptics", StringComparison.Ordinal)));
 
         connected = true;
         var heavy = ControllerHaptics.PulseOf(HapticPattern.HeavyImpact);
