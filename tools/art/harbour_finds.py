@@ -39,13 +39,14 @@ def anchor():
 
 
 def bottle():
-    s = Sketch(80, 170, 1103)
-    s.path(s.smooth([(28, 8), (52, 8), (52, 50), (70, 78), (70, 160), (10, 160), (10, 78), (28, 50)], tension=0.15), "#7fc8a0", INK, 5)
-    s.rect(24, 2, 32, 16, "#b5754a", wobble=0.5, width=4)
-    s.rect(18, 96, 44, 40, "#fff5dc", wobble=0.8, width=3)
-    s.line([(26, 110), (54, 110)], INK, 3, 0.3)
-    s.line([(26, 122), (48, 122)], INK, 3, 0.3)
-    s.ellipse(24, 84, 4, 12, "#ffffff", stroke=None)
+    """A round-bellied bottle: wide enough to read as one at the widest zoom."""
+    s = Sketch(120, 170, 1103)
+    s.path(s.smooth([(46, 8), (74, 8), (74, 44), (108, 78), (112, 150), (96, 162), (24, 162), (8, 150), (12, 78), (46, 44)], tension=0.2), "#7fc8a0", INK, 5)
+    s.rect(42, 2, 36, 16, "#b5754a", wobble=0.5, width=4)
+    s.rect(26, 92, 68, 44, "#fff5dc", wobble=0.8, width=3)
+    s.line([(36, 106), (84, 106)], INK, 3, 0.3)
+    s.line([(36, 120), (72, 120)], INK, 3, 0.3)
+    s.ellipse(26, 80, 5, 14, "#ffffff", stroke=None)
     save(s, "finds", "bottle")
 
 
@@ -77,14 +78,14 @@ def starfish():
 
 
 def lantern():
-    s = Sketch(110, 170, 1106)
-    s.path(s.smooth([(40, 30), (55, 6), (70, 30)], closed=False), "none", INK, 6)
-    s.shape([(22, 40), (88, 40), (80, 30), (30, 30)], "#4a5568", wobble=0.4, width=4, step=100)
-    s.rect(26, 40, 58, 90, "#ffe58a", wobble=1, width=5)
-    s.ellipse(55, 88, 12, 22, "#ffb43a", stroke=None)
-    for x in (26, 55, 84):
+    s = Sketch(140, 170, 1106)
+    s.path(s.smooth([(54, 30), (70, 6), (86, 30)], closed=False), "none", INK, 6)
+    s.shape([(22, 40), (118, 40), (106, 28), (34, 28)], "#4a5568", wobble=0.4, width=4, step=100)
+    s.rect(28, 40, 84, 90, "#ffe58a", wobble=1, width=5)
+    s.ellipse(70, 88, 16, 24, "#ffb43a", stroke=None)
+    for x in (28, 70, 112):
         s.line([(x, 40), (x, 130)], INK, 4, 0.3)
-    s.rect(16, 130, 78, 22, "#4a5568", wobble=0.6, width=4)
+    s.rect(14, 130, 112, 24, "#4a5568", wobble=0.6, width=4)
     save(s, "finds", "lantern")
 
 

@@ -126,8 +126,8 @@ def quay():
     finds = [
         find(p, "AnchorInLoft", "anchor-loft", "anchor", (-31.0, QUAY + 1.05), DOORS - 1, scale=0.55),
         find(p, "AnchorOnBarrels", "anchor-barrels", "anchor", (-14.5, -3.2), QUAY_BACK + 1, scale=0.5),
-        find(p, "BottleInWindow", "bottle-window", "bottle", (-15.15, QUAY + 3.65), HOUSES + 1, scale=0.5),
-        find(p, "BottleOnCrates", "bottle-crates", "bottle", (-20.2, -3.32), QUAY_BACK + 1, scale=0.45),
+        find(p, "BottleInWindow", "bottle-window", "bottle", (-15.15, QUAY + 3.65), HOUSES + 1, scale=0.55),
+        find(p, "BottleOnCrates", "bottle-crates", "bottle", (-20.4, -3.24), QUAY_BACK + 1, scale=0.55),
         find(p, "ShellByBench", "shell-bench", "shell", (-19.1, -7.9), QUAY_FRONT - 1, scale=0.5),
         find(p, "ShellInNet", "shell-net", "shell", (-32.4, -4.7), QUAY_BACK + 1, scale=0.45),
         find(p, "PebbleByBench", "", "pebble", (-16.0, -8.3), QUAY_FRONT - 1, scale=0.45, decoy=True),
@@ -179,7 +179,7 @@ def basin():
         find(p, "LifebuoyOnCrane", "lifebuoy-crane", "lifebuoy", (-5.3, PIER + 1.55), PIER_LANE + 3, scale=0.5),
         find(p, "StarfishOnPost", "starfish-post", "starfish", (-3.13, PIER - 1.75), PIER_LANE + 1, scale=0.45),
         find(p, "LanternOnPier", "lantern-pier", "lantern", (-10.15, PIER + 1.0), PIER_LANE + 2, scale=0.5),
-        find(p, "LanternOnLamp", "lantern-lamp", "lantern", (3.55, PIER + 2.2), PIER_LANE + 2, scale=0.42),
+        find(p, "LanternOnLamp", "lantern-lamp", "lantern", (3.6, PIER + 2.2), PIER_LANE + 2, scale=0.45),
         find(p, "FloatOnPier", "", "float", (-8.4, PIER + 0.85), PIER_LANE + 2, scale=0.45, decoy=True),
         find(p, "JugOnPier", "", "jug", (1.8, PIER + 0.95), PIER_LANE + 2, scale=0.42, decoy=True),
     ]

@@ -361,7 +361,6 @@ public sealed class HarbourLevelTests
     internal static HeadlessHost Load(out Scene scene, int part = -1)
     {
         var library = ContentLibrary.Locate() ?? throw new InvalidOperationException("No content folder above the test's folder.");
-        Platform.Current.Resources = new ContentResources(library);
         var catalogue = (LevelsContainer)library.LoadAsset("data/Levels.asset.json");
         Assert.NotNull(catalogue.Select(catalogue.FindById("Harbour")!));
         if (part >= 0)
@@ -369,9 +368,6 @@ public sealed class HarbourLevelTests
             GameSaver.Save.LevelData.LevelPartIndex = part;
         }
 
-        var host = new HeadlessHost();
-        host.WithScenes(new ContentSceneSource(library));
-        scene = host.Load("Harbour");
-        return host;
+        return TownLevelTests.Load("Harbour", out scene);
     }
 }
