@@ -284,6 +284,7 @@ def clouds():
 
 
 def level():
+    """The level's settings, its parts and their clouds; the template brings the rest (camera, UI, finds list, listener, windows)."""
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME, "_cloudsDelay": 1.0,
                                               "_partsParents": [f"@Picture/{name}" for name, _ in PARTS]}},
@@ -291,25 +292,8 @@ def level():
                                           "_cloudsParents": [f"@Clouds/Group{i}" for i in range(len(PARTS))]}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
-        {"class": "WindowsControllerInstaller", "fields": {"controller": "prefabs/Windows.prefab.json"}},
-        {"class": "ObjectPoolInstaller", "fields": {"controller": "prefabs/ObjectPool.prefab.json"}},
-        {"class": "AnalyticsInit"},
-        {"class": "SocialInit"},
-        {"class": "FPSLocker"},
     ]
     return obj("Level", comps=comps)
-
-
-def progress():
-    """The level's completion listener: the next-level window past the share, the next-stage window
-    between parts and the win window at the end. (The town's template does not bring one yet; a
-    level template that brings it makes this object a second listener, which the level's test refuses.)"""
-    return obj("Progress", comps=[{"class": "NewLevelListener", "fields": {
-        "_winWindow": "data/WinWindow.asset.json",
-        "_nextWindow": "data/NextLevelWindow.asset.json",
-        "_nextStage": "data/NextStageWindow.asset.json",
-        "objectsPercentNewLevel": 0.9,
-    }}])
 
 
 def movement_area():
@@ -327,7 +311,7 @@ def movement_area():
 
 
 def main():
-    scene = {"objects": [level(), progress(), movement_area(), picture(), clouds()]}
+    scene = {"objects": [level(), movement_area(), picture(), clouds()]}
     with open(OUT, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1)
         f.write("\n")

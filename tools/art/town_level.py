@@ -282,11 +282,6 @@ def level():
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
-        {"class": "WindowsControllerInstaller", "fields": {"controller": "prefabs/Windows.prefab.json"}},
-        {"class": "ObjectPoolInstaller", "fields": {"controller": "prefabs/ObjectPool.prefab.json"}},
-        {"class": "AnalyticsInit"},
-        {"class": "SocialInit"},
-        {"class": "FPSLocker"},
     ]
     return obj("Level", comps=comps)
 

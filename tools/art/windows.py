@@ -186,6 +186,24 @@ def stay(window_data):
     return [{"class": "OpenWindowButton", "fields": {"window": window_data, "closeCurrentWindow": True}}]
 
 
+LEVELS = "data/Levels.asset.json"
+
+
+def next_level():
+    """Completes the level, found or not, and loads the next one."""
+    return [{"class": "NextLevelButton", "fields": {"_levelsContainer": LEVELS}}]
+
+
+def load_next():
+    """The level is already complete: load the level the save points at."""
+    return [{"class": "LoadNextLevelButton", "fields": {"_levelsContainer": LEVELS}}]
+
+
+def uncover(window_data):
+    """Closes the window back to the level and uncovers the next part."""
+    return stay(window_data) + [{"class": "NextStageButton"}]
+
+
 def write(path, prefab, comment):
     import json
     full = os.path.join(CONTENT, path)
@@ -208,15 +226,15 @@ def prefabs():
           "The first window: nothing over the level. Closing another window back to it shows the level alone.")
     write("prefabs/windows/NextLevelWindow.prefab.json", window(
         "NextLevelWindow", "Almost there!", "You have found most of the things. Go on to the next level, or stay and find the rest.",
-        "signpost", [("Stay", "Stay", "button_cream", [-150, -138], stay(game)), ("NextLevel", "Next level", "button_green", [150, -138], [])],
+        "signpost", [("Stay", "Stay", "button_cream", [-150, -138], stay(game)), ("NextLevel", "Next level", "button_green", [150, -138], next_level())],
         tweened("NextLevelWindow")), "Opened when most of the level's objects are found: go on, or stay.")
     write("prefabs/windows/NextStageWindow.prefab.json", window(
         "NextStageWindow", "Part done!", "This part of the picture is finished. Lift the clouds to uncover the next one.",
-        "cloud_sun", [("Uncover", "Uncover", "button_green", [0, -138], [])],
+        "cloud_sun", [("Uncover", "Uncover", "button_green", [0, -138], uncover(game))],
         tweened("NextStageWindow")), "Opened when a part of a level is done and another follows.")
     write("prefabs/windows/WinWindow.prefab.json", window(
         "WinWindow", "Level complete!", "You found everything hidden in the picture. Well done!",
-        "trophy", [("LookAround", "Look around", "button_cream", [-150, -138], stay(game)), ("NextLevel", "Next level", "button_green", [150, -138], [])],
+        "trophy", [("LookAround", "Look around", "button_cream", [-150, -138], stay(game)), ("NextLevel", "Next level", "button_green", [150, -138], load_next())],
         tweened("WinWindow")), "Opened when every object of the level is found.")
     data("GameWindow", "Game", "prefabs/windows/GameWindow.prefab.json")
     data("NextLevelWindow", "NextLevel", "prefabs/windows/NextLevelWindow.prefab.json")

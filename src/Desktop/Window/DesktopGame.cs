@@ -25,6 +25,9 @@ public sealed class DesktopGame : Game
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
 
+    /// <summary>The rate the window runs at until the game asks for another (0 or less asks for this one).</summary>
+    public const int DefaultFrameRate = 60;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime;
     private readonly FixedTimeSource _time;
@@ -40,6 +43,7 @@ public sealed class DesktopGame : Game
     private FontService? _fonts;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
+    private int _frameRate = DefaultFrameRate;
 
     public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
     {
@@ -55,7 +59,7 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / DefaultFrameRate);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Timeslide";
@@ -127,6 +131,7 @@ public sealed class DesktopGame : Game
         Haptics?.Advance(_time.Delta);
         _transition.Advance(_time.Delta);
         _runtime.Step();
+        FollowTargetFrameRate();
         if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
         {
             _quitAfterDraw = true;
@@ -220,6 +225,18 @@ public sealed class DesktopGame : Game
         {
             Platform.Current.Log.LogError($"screenshot not saved to {path}: {e.Message}");
             return false;
+        }
+    }
+
+    // The game's clock holds the rate it wants (a frame-rate lock sets it); the window's frame timer follows.
+    private void FollowTargetFrameRate()
+    {
+        var wanted = _runtime.Clock.TargetFrameRate;
+        var rate = wanted <= 0 ? DefaultFrameRate : Math.Min(wanted, 1000);
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
         }
     }
 

@@ -51,13 +51,20 @@ public sealed class GameProcess : IDisposable
         return File.Exists(built) ? built : Path.Combine(testDir, file);
     }
 
-    public static GameProcess Start(XDisplay display, params string[] args) => Start(display.Name, args);
+    public static GameProcess Start(XDisplay display, params string[] args) => StartWith(display.Name, static _ => { }, args);
 
     /// <summary>Starts the game on the X display named <paramref name="display"/> (":99").</summary>
-    public static GameProcess Start(string display, params string[] args)
+    public static GameProcess Start(string display, params string[] args) => StartWith(display, static _ => { }, args);
+
+    /// <summary>Starts the game on a data folder that <paramref name="prepare"/> fills first (a save, settings).</summary>
+    public static GameProcess StartWith(XDisplay display, Action<string> prepare, params string[] args) => StartWith(display.Name, prepare, args);
+
+    /// <summary>Starts the game on the X display named <paramref name="display"/>, on a data folder that <paramref name="prepare"/> fills first.</summary>
+    public static GameProcess StartWith(string display, Action<string> prepare, params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        prepare(dataDir);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,

@@ -127,8 +127,9 @@ public class WindowsControllerTests
         var stray = WindowRig.Data("Stray", WindowRig.Template("StrayTemplate"));
 
         controller.SetWindow(stray, true);
+        controller.SetWindow(null, true);
 
-        Assert.Equal(["Не найдено окно с Id 'Stray'"], _rig.Errors);
+        Assert.Equal(["Не найдено окно с Id 'Stray'", "Не найдено окно с Id ''"], _rig.Errors);
         Assert.Equal("Game A*", _rig.Shown());
         Assert.Equal(0, _rig.Anim("A").Closings);
     }

@@ -33,8 +33,15 @@ public class WindowsController : Component
     /// current window plays its closing animation first and is then hidden; otherwise it stays
     /// visible under the new one. A listed window is created on its first request.
     /// </summary>
-    public void SetWindow(WindowData data, bool closeLastWindow)
+    public void SetWindow(WindowData? data, bool closeLastWindow)
     {
+        // A button or listener left without its window data asks for a window no list has.
+        if (data is null)
+        {
+            Platform.Current.Log.LogError("Не найдено окно с Id ''");
+            return;
+        }
+
         if (windowsDic.TryGetValue(data.Id, out var window))
         {
             needClose = closeLastWindow;
