@@ -201,9 +201,12 @@ public sealed class HarbourLevelTests
             Assert.Equal(part + 1, GameSaver.Save.LevelData.LevelPartIndex);
             Assert.True(clouds._cloudsColliders[part + 1]!.Enabled, "the next part stays covered until the player moves on");
 
+            var win = scene.Find("FindsUI/Win")!.Transform;
+            Assert.True(win.LocalScale.X > 0.9f, $"the win element shows at the end of part {part}");
             listener.NextStage();
             windows.SetWindow(windows.firstWindowData!, true);
             host.StepSeconds(1.5f);
+            Assert.True(win.LocalScale.X < 0.01f, $"and goes once part {part + 1} begins, clear of its middle");
             Assert.False(clouds._cloudsColliders[part + 1]!.Enabled, $"part {part + 1} is uncovered");
             Assert.Equal(part < 1, clouds._cloudsColliders[2]!.Enabled);
             var start = area(scene)._corners[part + 1].Target!.Position.X;
