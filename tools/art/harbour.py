@@ -54,8 +54,11 @@ def sky_tile(i):
             s.blob(cx + j * 55 - 110, cy + s.rng.uniform(-20, 20), s.rng.uniform(45, 75), "#ffffff", stroke=None, extra='opacity="0.7"')
     # the far shore across the bay: soft hills with a village on the left, open sea on the right
     if i <= 3:
-        base = 1300
-        far = [(0, base), (0, 1180)] + [(x, 1190 - 80 * math.sin((x + i * 1200) / 420.0) - 30 * math.sin((x + i * 1200) / 133.0)) for x in range(0, 1201, 60)] + [(1200, base)]
+        # the far shore sinks into the sea across the fourth tile, where the open sea begins
+        def height(x):
+            taper = 1.0 if i < 3 else max(0.0, 1.0 - x / 1100.0) ** 0.7
+            return 1300 - taper * (110 + 80 * math.sin((x + i * 1200) / 420.0) + 30 * math.sin((x + i * 1200) / 133.0))
+        far = [(0, 1300)] + [(x, height(x)) for x in range(0, 1201, 60)] + [(1200, 1300)]
         s.path(s.poly(far), "#b4d3c0", None)
         if i <= 1:
             for k in range(7):
@@ -63,8 +66,6 @@ def sky_tile(i):
                 hy = 1210 + s.rng.uniform(-20, 10)
                 s.rect(hx, hy, 46, 38, s.rng.choice(["#f0c9b4", "#e6d8c0", "#c9d8e8"]), wobble=1, stroke=None)
                 s.shape([(hx - 6, hy + 2), (hx + 23, hy - 22), (hx + 52, hy + 2)], "#c98f78", wobble=1, stroke=None)
-    else:
-        s.raw('<rect x="0" y="1286" width="1200" height="14" fill="#d8eef8"/>')
     save(s, f"sky_{i}", (0, 0))
 
 
