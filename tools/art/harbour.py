@@ -1,6 +1,7 @@
 """Draws the sprites of the harbour level into content/sprites/harbour/.
 
 Run from the repository root: python3 tools/art/harbour.py
+The lamp posts, the bench and the kite are the town's (content/sprites/town/).
 Sizes are pixels at 100 pixels per world unit; y grows downwards inside an SVG. The picture is
 72 x 26.5 world units in six columns of tiles: the fish quay (x -36..-12), the harbour basin
 (-12..12) and the lighthouse point (12..36).
@@ -11,6 +12,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from sketch import Sketch, INK  # noqa: E402
+from town import windows, draw_person  # noqa: E402
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "sprites", "harbour")
 os.makedirs(OUT, exist_ok=True)
@@ -178,16 +180,6 @@ def beam():
 
 
 # ---- the quay -------------------------------------------------------------------------------
-def windows(s, x, y, cols, rows, w=70, h=86, gx=40, gy=40, frame="#ffffff", glass="#bfe6ff"):
-    for r in range(rows):
-        for c in range(cols):
-            wx, wy = x + c * (w + gx), y + r * (h + gy)
-            s.rect(wx, wy, w, h, frame, wobble=1.5, width=4)
-            s.rect(wx + 8, wy + 8, w - 16, h - 16, glass, wobble=1, width=3)
-            s.line([(wx + w / 2, wy + 8), (wx + w / 2, wy + h - 8)], frame, 5, 0.5)
-            s.line([(wx + 8, wy + h / 2), (wx + w - 8, wy + h / 2)], frame, 5, 0.5)
-
-
 def warehouse():
     """The net loft: a brick warehouse with a big dark doorway (its door is a sprite of its own)."""
     s = Sketch(760, 640, 721)
@@ -318,25 +310,6 @@ def nets():
     for x in (120, 260, 400):
         s.ellipse(x, 282, 16, 16, RED, width=3)
     save(s, "nets", (0.5, 0))
-
-
-def lamp():
-    s = Sketch(110, 440, 781)
-    s.rect(45, 90, 20, 345, "#4a5568", wobble=1)
-    s.rect(30, 410, 50, 28, "#4a5568", wobble=1)
-    s.shape([(20, 95), (35, 30), (75, 30), (90, 95)], "#fff3b0", wobble=1, width=5)
-    s.shape([(15, 30), (55, 5), (95, 30)], "#4a5568", wobble=1, width=5)
-    save(s, "lamp", (0.5, 0))
-
-
-def bench():
-    s = Sketch(280, 140, 782)
-    for y in (20, 50):
-        s.rect(10, y, 260, 22, WOOD, wobble=1.2, width=4)
-    s.rect(10, 82, 260, 20, WOOD, wobble=1.2, width=4)
-    for x in (30, 230):
-        s.rect(x, 100, 20, 38, "#4a5568", wobble=0.8, width=4)
-    save(s, "bench", (0.5, 0))
 
 
 def flag(name, colour, stripe):
@@ -543,21 +516,11 @@ def rocks():
 
 
 # ---- people and animals ---------------------------------------------------------------------
-def person(name, shirt, trousers, hair, seed, hat=None):
-    s = Sketch(150, 330, seed)
-    s.shape([(52, 320), (58, 215), (74, 215), (70, 320)], trousers, wobble=1, width=4)
-    s.shape([(80, 320), (78, 215), (94, 215), (100, 320)], trousers, wobble=1, width=4)
-    s.ellipse(60, 322, 18, 8, INK, stroke=None)
-    s.ellipse(96, 322, 18, 8, INK, stroke=None)
-    s.shape([(42, 230), (48, 120), (104, 120), (110, 230)], shirt, wobble=1.5, width=5)
-    s.line([(48, 130), (30, 210)], "#f2c8a0", 14, 1)
-    s.line([(104, 130), (122, 210)], "#f2c8a0", 14, 1)
-    s.ellipse(76, 80, 38, 42, "#f2c8a0", width=5)
-    s.path(s.smooth([(38, 80), (44, 45), (76, 34), (110, 48), (114, 80), (100, 62), (60, 60)], tension=0.4), hair, INK, 4)
-    s.ellipse(92, 82, 4, 5, INK, stroke=None)
-    s.line([(88, 100), (100, 98)], INK, 3, 0.3)
-    if hat:
-        s.path(s.smooth([(30, 48), (76, 14), (122, 48)], tension=0.4), hat, INK, 4)
+def person(name, shirt, trousers, hair, seed, sou_wester=None):
+    """A pedestrian of the town's kind; the fisher wears a sou'wester."""
+    s = draw_person(shirt, trousers, hair, seed)
+    if sou_wester:
+        s.path(s.smooth([(30, 48), (76, 14), (122, 48)], tension=0.4), sou_wester, INK, 4)
     save(s, name, (0.5, 0.0))
 
 
@@ -588,17 +551,6 @@ def crab():
         s.line([(x, 50), (x, 30)], INK, 4, 0.2)
         s.ellipse(x, 28, 6, 6, WHITE, width=3)
     save(s, "crab", (0.5, 0.05))
-
-
-def kite():
-    s = Sketch(180, 360, 971)
-    s.shape([(90, 5), (170, 90), (90, 230), (10, 90)], "#4fb3a9", wobble=1, width=5)
-    s.shape([(90, 5), (170, 90), (90, 90)], YELLOW, wobble=0.5, width=4)
-    s.shape([(10, 90), (90, 230), (90, 90)], YELLOW, wobble=0.5, width=4)
-    s.line([(90, 230), (70, 270), (110, 310), (85, 355)], INK, 3, 1)
-    for y, c in ((265, BLUE), (305, GREEN), (345, RED)):
-        s.ellipse(90 + 10 * math.sin(y), y, 12, 6, c, width=3)
-    save(s, "kite", (0.5, 0.5))
 
 
 def swimmer():
@@ -669,8 +621,6 @@ def main():
     crate()
     barrels()
     nets()
-    lamp()
-    bench()
     flag("flag_red", RED, WHITE)
     flag("flag_blue", BLUE, YELLOW)
     pole()
@@ -695,12 +645,11 @@ def main():
     parasol()
     towel()
     rocks()
-    person("fisher", "#5b7fa8", "#3a3a44", "#6b3f2a", 941, hat="#f2c14e")
+    person("fisher", "#5b7fa8", "#3a3a44", "#6b3f2a", 941, sou_wester="#f2c14e")
     person("vendor", WHITE, "#5b7fa8", "#3a2a2a", 942)
     person("child", "#e85d7a", "#5b7fa8", "#f2c14e", 943)
     cat()
     crab()
-    kite()
     swimmer()
     gull_parts()
     angler_parts()

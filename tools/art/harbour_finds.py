@@ -64,12 +64,7 @@ def lifebuoy():
 
 def starfish():
     s = Sketch(140, 136, 1105)
-    pts = []
-    for k in range(10):
-        r = 64 if k % 2 == 0 else 26
-        a = -math.pi / 2 + math.pi * k / 5
-        pts.append((70 + r * math.cos(a), 72 + r * math.sin(a)))
-    s.path(s.smooth(pts, tension=0.25), "#f29a4a", INK, 5)
+    s.path(s.smooth(s.star_points(70, 72, 64, 26), tension=0.25), "#f29a4a", INK, 5)
     for k in range(5):
         a = -math.pi / 2 + 2 * math.pi * k / 5
         for d in (18, 32, 46):

@@ -108,8 +108,8 @@ def quay():
         sprite("Crates", "crates", (-20.6, -6.2, 0), QUAY_BACK),
         sprite("Barrels", "barrels", (-13.9, -5.6, 0), QUAY_BACK),
         sprite("Nets", "nets", (-33.3, -6.6, 0), QUAY_BACK),
-        sprite("Lamp", "lamp", (-24.6, -7.0, 0), QUAY_BACK + 1),
-        sprite("Bench", "bench", (-17.6, -7.6, 0), QUAY_FRONT - 2),
+        sprite("Lamp", "lamp", (-24.6, -7.0, 0), QUAY_BACK + 1, folder="sprites/town/"),
+        sprite("Bench", "bench", (-17.6, -7.6, 0), QUAY_FRONT - 2, folder="sprites/town/"),
         # the fishmonger carries the catch from the stall to the shop and back; the fisher walks the quay
         sprite("Vendor", "vendor", (-26.0, -6.9, 0), QUAY_BACK + 2, scale=0.6, extra=[walk_tween([
             ("@Picture/Points/Vendor1", 5.0, "InOutSine", True), ("@Picture/Points/Vendor0", 5.0, "InOutSine", True),
@@ -163,7 +163,7 @@ def basin():
         trawler,
         sprite("Pier", "pier", (-11.2, PIER, 0), PIER_LANE),
         crane,
-        sprite("PierLamp", "lamp", (2.9, PIER + 0.5, 0), PIER_LANE + 1, scale=0.8),
+        sprite("PierLamp", "lamp", (2.9, PIER + 0.5, 0), PIER_LANE + 1, scale=0.8, folder="sprites/town/"),
         skeleton_actor("Angler", "angler", "fish", (0.6, PIER + 0.5, 0), PIER_LANE + 1, scale=0.62),
         rowboat,
         sprite("RedBuoy", "buoy_red", (8.5, -8.6, 0), NEAR_LANE - 1, scale=0.6, extra=[move_tween(f"{p}/RedBuoy", [
@@ -214,7 +214,7 @@ def point_part():
             ("@Picture/Points/Crab1", 5.0, "InOutSine", True), ("@Picture/Points/Crab0", 5.0, "InOutSine", False),
             ("@Picture/Points/Crab0", 4.0, "Linear", False)])]),
         sprite("Child", "child", (27.6, -9.9, 0), QUAY_FRONT - 1, scale=0.5),
-        sprite("Kite", "kite", (28.0, -6.0, 0), CLIFF + 4, scale=0.6,
+        sprite("Kite", "kite", (28.0, -6.0, 0), CLIFF + 4, scale=0.6, folder="sprites/town/",
                extra=[path_tween(f"{p}/Kite", [f"@Picture/Points/Kite{i}" for i in range(6)], look=False, ease="InOutSine")]),
         flying(skeleton_actor("GullB", "gull", "flap", (12, 3.5, 0), CLIFF + 5, scale=0.55, doLoop=True), f"{p}/GullB", "GullB", 6),
     ]

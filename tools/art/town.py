@@ -371,6 +371,11 @@ def bus():
 
 
 def person(name, shirt, trousers, hair, seed, hat=None):
+    save(draw_person(shirt, trousers, hair, seed, hat), name, (0.5, 0.0))
+
+
+def draw_person(shirt, trousers, hair, seed, hat=None):
+    """A standing pedestrian, 150 x 330 px, feet at the bottom; `hat` is the colour of a top hat."""
     s = Sketch(150, 330, seed)
     s.shape([(52, 320), (58, 215), (74, 215), (70, 320)], trousers, wobble=1, width=4)
     s.shape([(80, 320), (78, 215), (94, 215), (100, 320)], trousers, wobble=1, width=4)
@@ -386,7 +391,7 @@ def person(name, shirt, trousers, hair, seed, hat=None):
     if hat:
         s.rect(40, 28, 72, 16, hat, wobble=1, width=4)
         s.rect(52, 0, 48, 34, hat, wobble=1, width=4)
-    save(s, name, (0.5, 0.0))
+    return s
 
 
 def dog():
