@@ -12,7 +12,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from sketch import Sketch, INK  # noqa: E402
-from town import windows, draw_person  # noqa: E402
+from town import windows, draw_person, sun, far_clouds  # noqa: E402
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "sprites", "harbour")
 os.makedirs(OUT, exist_ok=True)
@@ -45,15 +45,8 @@ def sky_tile(i):
     g = s.gradient("sky", [(0, SKY_TOP), (1, SKY_LOW)])
     s.raw(f'<rect x="0" y="0" width="1200" height="1300" fill="{g}"/>')
     if i == 4:
-        s.raw('<circle cx="520" cy="360" r="220" fill="#fff3b0" opacity="0.5"/>')
-        s.ellipse(520, 360, 130, 130, "#ffd45c", wobble=3, width=6)
-        for k in range(12):
-            a = 2 * math.pi * k / 12
-            s.line([(520 + 160 * math.cos(a), 360 + 160 * math.sin(a)), (520 + 205 * math.cos(a), 360 + 205 * math.sin(a))], "#f2b933", 8)
-    for k in range(3):
-        cx, cy = s.rng.uniform(120, 1080), s.rng.uniform(120, 650)
-        for j in range(5):
-            s.blob(cx + j * 55 - 110, cy + s.rng.uniform(-20, 20), s.rng.uniform(45, 75), "#ffffff", stroke=None, extra='opacity="0.7"')
+        sun(s, 520, 360, 220)
+    far_clouds(s, 120, 650, 0.7)
     # the far shore across the bay: soft hills with a village on the left, open sea on the right
     if i <= 3:
         # the far shore sinks into the sea across the fourth tile, where the open sea begins
