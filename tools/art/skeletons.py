@@ -2,7 +2,7 @@
 
 Run from the repository root: python3 tools/art/skeletons.py
 Writes the part sprites to content/sprites/characters/ and content/sprites/cloud/, and
-content/skeletons/{baker,gardener,cloud}.skeleton.json (the format is in docs/skeletons.md).
+content/skeletons/{baker,gardener,postman,cloud}.skeleton.json (the format is in docs/skeletons.md).
 Sprites are at 100 pixels per world unit; a skeleton's y grows upwards, an SVG's downwards.
 """
 import json
@@ -26,11 +26,21 @@ def save(s, folder, name, pivot):
     return f"sprites/{folder}/{name}.svg"
 
 
+def compact(value, depth=0):
+    """JSON with each bone, slot, attachment and key on a line of its own."""
+    leaf = lambda v: not isinstance(v, (dict, list)) or (isinstance(v, list) and all(not isinstance(x, (dict, list)) for x in v))
+    if leaf(value) or (isinstance(value, dict) and all(leaf(v) for v in value.values())):
+        return json.dumps(value)
+    pad, inner = " " * depth, " " * (depth + 1)
+    if isinstance(value, list):
+        return "[\n" + ",\n".join(inner + compact(v, depth + 1) for v in value) + "\n" + pad + "]"
+    return "{\n" + ",\n".join(f"{inner}{json.dumps(k)}: {compact(v, depth + 1)}" for k, v in value.items()) + "\n" + pad + "}"
+
+
 def write_json(path, data):
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1)
-        f.write("\n")
+        f.write(compact(data) + "\n")
 
 
 # ---- a character's parts: limbs hang from their top end, the torso and head stand on their bottom --------
@@ -219,6 +229,7 @@ def cloud():
 def main():
     character("baker", "#f7f3ea", "#5b5566", "#6b3f2a", 501, hat="chef", apron="#ffffff")
     character("gardener", "#7dbb5c", "#8e6a4a", "#c27a3a", 521, hat="#d9a441")
+    character("postman", "#5b7fa8", "#3a3a44", "#3a2a2a", 541, hat="#c0392b")
     cloud()
 
 

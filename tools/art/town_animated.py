@@ -5,13 +5,16 @@ The stories they tell on the 12-second timeline:
   moment she sets off (a pre-delay of 1 s) until she is back on the pavement;
 - the gardener by the fence has one long morning stretch that lasts the whole day (the
   animation is stretched over the level time);
-- a little cloud rests over the river, drifting and swelling (its animation loops);
+- the postman strolls along the near pavement and back, his stride looping as he goes;
+- a little cloud rests over the yellow house, drifting and swelling (its animation loops);
 - smoke rises from the red house's chimney, puff after puff (a looping clip);
 - the blue house's shutters swing open, a flower box goes out on the sill, and later it blooms.
 Their sprites and skeletons come from tools/art/skeletons.py and tools/art/props.py.
 """
 
 GROUND = -8.6          # where houses stand
+NEAR_WALK = -12.7      # the pavement below the road
+FRAMES = 60
 
 
 def _obj(name, pos, comps=None, children=None, scale=None):
@@ -43,6 +46,15 @@ def skeleton_actor(name, skeleton, animation, pos, order, scale=0.72, flip=False
     return _obj(name, pos, comps, scale=(-scale if flip else scale, scale, 1))
 
 
+def walker(name, skeleton, points, order, scale=0.72):
+    """A skeleton that walks between key points (turning about at each end), its stride looping."""
+    actor = skeleton_actor(name, skeleton, "walk", points[0][1], order, scale, doLoop=True)
+    actor["components"].append({"class": "WalkingHumanAnimationController", "fields": {
+        "_startMoveFrame": 0, "_finishMoveFrame": FRAMES, "loopMoveCount": 1,
+        "_points": [{"Point": f"@Picture/AnimatedPoints/{p}", "Time": t, "Ease": "InOutSine", "doFlipOnEnd": True} for p, _, t in points[1:]]}})
+    return actor, [_obj(p, at) for p, at, _ in points[1:]]
+
+
 def clip_actor(name, clip, pos, children, parent="@Picture"):
     """A clip player on the timeline, driving the children by their names; `parent` is the path of the object it goes under."""
     comps = [
@@ -59,12 +71,19 @@ def animated_actors():
         _sprite("Right", "sprites/props/shutter_right.svg", (0.37, 0, 0), -39),
         _sprite("FlowerBox", "sprites/props/flowerbox_buds.svg", (0, -0.62, 0), -38, active=False),
     ]
+    # six seconds there and six back: about a stride a second, so the feet do not slide
+    postman, points = walker("Postman", "postman", [("", (-3.0, NEAR_WALK, 0), 0), ("PostOut", (4.5, NEAR_WALK, 0), 6.0), ("PostBack", (-3.0, NEAR_WALK, 0), 6.0)], 1)
     return [
-        # the people lane in front of the shop: behind the dog that trots past him
+        # the lanes of town_level.LANES: the near pavement (0 and up) in front of the road and its
+        # traffic, the far one (-21 to -12) behind it
+        postman,
+        _obj("AnimatedPoints", (0, 0, 0), children=points),
+        # the people lane in front of the shop, behind the dog that trots past him; the gardener clear of the bus stop
         skeleton_actor("Baker", "baker", "wave", (7.0, GROUND - 0.38, 0), -15, flip=True, preDelay=1.0),
-        skeleton_actor("Gardener", "gardener", "stretch", (16.3, GROUND - 0.25, 0), -18, doChangeScale=True),
-        # the cloud lane, over the river and clear of the star that the other cloud hides
-        skeleton_actor("RestingCloud", "cloud", "idle", (-17.0, 10.6, 0), -95, scale=0.8, doLoop=True),
+        skeleton_actor("Gardener", "gardener", "stretch", (17.3, GROUND - 0.4, 0), -18, doChangeScale=True),
+        # the cloud lane, low over the yellow house, below the bar of finds and clear of the drifting
+        # cloud and the star it hides; the balloon rises in front of it
+        skeleton_actor("RestingCloud", "cloud", "idle", (13.2, 2.9, 0), -95, scale=1.0, doLoop=True),
         # behind the house, so each puff rises out of the chimney top
         clip_actor("ChimneySmoke", "chimney_smoke", (-12.73, -2.8, 0), smoke),
         # over the blue house's left upper window

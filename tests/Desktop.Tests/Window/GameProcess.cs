@@ -51,7 +51,7 @@ public sealed class GameProcess : IDisposable
         return File.Exists(built) ? built : Path.Combine(testDir, file);
     }
 
-    public static GameProcess Start(XDisplay display, params string[] args) => StartWith(display.Name, static _ => { }, args);
+    public static GameProcess Start(XDisplay display, params string[] args) => Start(display.Name, args);
 
     /// <summary>Starts the game on the X display named <paramref name="display"/> (":99").</summary>
     public static GameProcess Start(string display, params string[] args) => StartWith(display, static _ => { }, args);
@@ -59,8 +59,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Starts the game on a data folder that <paramref name="prepare"/> fills first (a save, settings).</summary>
     public static GameProcess StartWith(XDisplay display, Action<string> prepare, params string[] args) => StartWith(display.Name, prepare, args);
 
-    /// <summary>Starts the game on the X display named <paramref name="display"/>, on a data folder that <paramref name="prepare"/> fills first.</summary>
-    public static GameProcess StartWith(string display, Action<string> prepare, params string[] args)
+    private static GameProcess StartWith(string display, Action<string> prepare, params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -185,6 +184,11 @@ public sealed class GameProcess : IDisposable
     public void MoveTo(int x, int y) => Tool("mousemove", "--window", WindowId, Num(x), Num(y));
 
     public void Click(int button = 1) => Tool("click", Num(button));
+
+    /// <summary>Presses a button and keeps it held until <see cref="ButtonUp"/>.</summary>
+    public void ButtonDown(int button = 1) => Tool("mousedown", Num(button));
+
+    public void ButtonUp(int button = 1) => Tool("mouseup", Num(button));
 
     public void PressKey(string key)
     {

@@ -73,6 +73,11 @@ public sealed class ClipPlayerTests
         Assert.Equal(4.75f, rig.LidX, 5);
         Assert.False(rig.Player.Play("nothing"));
         Assert.Contains("ClipPlayer on 'Actor' has no clip named 'nothing'.", Platform.Current.Log.Errors);
+
+        // A second clip of a known name is an authoring fault: the first one stays.
+        var first = rig.Player["back"]!.Clip;
+        Assert.Same(first, rig.Player.AddClip(ClipRig.Slide("back", 2f, 0f, 1f)).Clip);
+        Assert.Contains(Platform.Current.Log.Errors, e => e.StartsWith("ClipPlayer on 'Actor' knows two clips named 'back'", StringComparison.Ordinal));
     }
 
     [Fact]
