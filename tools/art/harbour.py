@@ -492,6 +492,18 @@ def parasol():
     save(s, "parasol", (0.5, 0))
 
 
+def beach_ball():
+    s = Sketch(120, 120, 923)
+    s.ellipse(60, 60, 54, 54, WHITE, width=5)
+    for k, colour in enumerate((RED, YELLOW, BLUE)):
+        a0 = 2 * math.pi * k / 3
+        pts = [(60, 60)] + [(60 + 52 * math.cos(a0 + d), 60 + 52 * math.sin(a0 + d)) for d in (0.0, 0.35, 0.7, 1.05)]
+        s.path(s.smooth(pts, tension=0.2), colour, None)
+    s.ellipse(60, 60, 54, 54, "none", width=5)
+    s.ellipse(60, 60, 9, 9, WHITE, width=3)
+    save(s, "beach_ball", (0.5, 0.5))
+
+
 def towel():
     s = Sketch(320, 110, 922)
     s.shape([(10, 90), (60, 10), (310, 20), (270, 100)], "#8b6fd1", wobble=1.5, width=5)
@@ -637,6 +649,7 @@ def main():
     sandcastle()
     parasol()
     towel()
+    beach_ball()
     rocks()
     person("fisher", "#5b7fa8", "#3a3a44", "#6b3f2a", 941, sou_wester="#f2c14e")
     person("vendor", WHITE, "#5b7fa8", "#3a2a2a", 942)

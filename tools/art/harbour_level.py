@@ -11,7 +11,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from town_level import obj, point, move_tween, turn_tween, swing_tween, path_tween, walk_tween  # noqa: E402
+from town_level import obj, point, move_tween, turn_tween, swing_tween, path_tween, walk_tween, spline_actor  # noqa: E402
 from town_animated import clip_actor, skeleton_actor  # noqa: E402
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes", "Harbour.scene.json")
@@ -214,10 +214,14 @@ def point_part():
             ("@Picture/Points/Crab1", 5.0, "InOutSine", True), ("@Picture/Points/Crab0", 5.0, "InOutSine", False),
             ("@Picture/Points/Crab0", 4.0, "Linear", False)])]),
         sprite("Child", "child", (27.6, -9.9, 0), QUAY_FRONT - 1, scale=0.5),
-        sprite("Kite", "kite", (28.0, -6.0, 0), CLIFF + 4, scale=0.6, folder="sprites/town/",
+        sprite("Kite", "kite", (28.0, -6.0, 0), HOUSES + 2, scale=0.6, folder="sprites/town/",
                extra=[path_tween(f"{p}/Kite", [f"@Picture/Points/Kite{i}" for i in range(6)], look=False, ease="InOutSine")]),
         flying(skeleton_actor("GullB", "gull", "flap", (12, 3.5, 0), CLIFF + 5, scale=0.55, doLoop=True), f"{p}/GullB", "GullB", 6),
     ]
+    # the child's beach ball bounces away down the beach, spinning, and comes to rest by the huts
+    kids += spline_actor("BeachBall", "beach_ball", QUAY_FRONT + 1, 0.5, [
+        (27.0, -9.2), (25.8, -7.9), (24.6, -9.9), (23.6, -8.8), (22.7, -10.1), (22.1, -9.6), (21.6, -10.3), (21.4, -10.35)],
+        turns=[0, 140, 300, 420, 560, 640, 700, 710], parent=p, folder=S)
     finds = [
         find(p, "CompassInHut", "compass-hut", "compass", (23.9, BEACH + 1.0), DOORS - 1, scale=0.5),
         find(p, "CompassOnRocks", "compass-rocks", "compass", (29.0, -6.95), QUAY_BACK + 1, scale=0.45),

@@ -97,7 +97,7 @@ public sealed class HarbourLevelTests
         var actors = movables.Tweens;
         Assert.True(actors.Count >= 15, $"{actors.Count} actors on the timeline");
         foreach (var kind in new[] { typeof(FramesChangePositionTween), typeof(FramesChangeRotationTween), typeof(FramesChangeRotationPointsTween),
-                     typeof(FramesPathChangePositionTween), typeof(WalkingHumanAnimationController), typeof(FramedAnimation), typeof(FramedSceletonAnimation) })
+                     typeof(FramesPathChangePositionTween), typeof(WalkingHumanAnimationController), typeof(FramedAnimation), typeof(FramedSceletonAnimation), typeof(FramedSplineAnimation) })
         {
             Assert.True(actors.Any(a => a.GetType() == kind), $"an actor of kind {kind.Name}");
         }
