@@ -5,7 +5,8 @@ namespace Timeslide.Desktop.Services;
 /// <summary>
 /// A desktop has no haptic motor of its own, so a connected game controller stands in for it:
 /// each pattern is one rumble whose strength and length depend on its kind. With no controller
-/// connected a pattern is a logged no-op. The window calls <see cref="Advance"/> every frame to end a pulse.
+/// connected a pattern does nothing, and the log says so once a run rather than at every find.
+/// The window calls <see cref="Advance"/> every frame to end a pulse.
 /// </summary>
 public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Action<float> setRumble) : IHaptics
 {
@@ -27,6 +28,7 @@ public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Act
     ];
 
     private float _left;
+    private bool _toldNoController;
 
     public bool IsRumbling => _left > 0f;
 
@@ -63,7 +65,12 @@ public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Act
 
         if (!isConnected())
         {
-            log.Log($"Haptics: {what} (no controller connected)");
+            if (!_toldNoController)
+            {
+                _toldNoController = true;
+                log.Log($"Haptics: {what} (no controller connected)");
+            }
+
             return;
         }
 

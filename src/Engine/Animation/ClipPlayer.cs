@@ -318,6 +318,11 @@ public sealed partial class ClipPlayer : Component
     {
         if (_states.TryGetValue(clip.Name, out var known))
         {
+            if (!ReferenceEquals(known.Clip, clip))
+            {
+                Platform.Current.Log.LogError($"ClipPlayer on '{SceneObject?.GetPath()}' knows two clips named '{clip.Name}' ({known.Clip} and {clip}); it plays the first.");
+            }
+
             return known;
         }
 

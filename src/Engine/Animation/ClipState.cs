@@ -7,8 +7,6 @@ namespace Timeslide.Engine.Animation;
 /// </summary>
 public sealed class ClipState
 {
-    private float _time;
-
     internal ClipState(AnimationClip clip) => Clip = clip;
 
     public AnimationClip Clip { get; }
@@ -19,14 +17,10 @@ public sealed class ClipState
     public float Length => Clip.Length;
 
     /// <summary>
-    /// Seconds into the clip. A clip that plays once keeps it inside 0..length, so a clip played
-    /// past its end holds there and turns back at once when its speed turns negative.
+    /// Seconds the state has played, not wrapped: past the end of a clip that plays once it goes
+    /// on rising while the end pose holds, so playing back takes as long as playing on did.
     /// </summary>
-    public float Time
-    {
-        get => _time;
-        set => _time = Clip.WrapMode == ClipWrapMode.Once ? Math.Clamp(value, 0f, Clip.Length) : value;
-    }
+    public float Time { get; set; }
 
     /// <summary>1 plays normally, 0 freezes, a negative speed plays backwards.</summary>
     public float Speed { get; set; } = 1f;
@@ -38,10 +32,10 @@ public sealed class ClipState
     public bool Enabled { get; internal set; }
 
     /// <summary><see cref="Time"/> in lengths of the clip.</summary>
-    public float NormalizedTime => Clip.Length > 0f ? _time / Clip.Length : 0f;
+    public float NormalizedTime => Clip.Length > 0f ? Time / Clip.Length : 0f;
 
     /// <summary>The time the curves are sampled at.</summary>
-    public float SampleTime => Clip.WrapTime(_time);
+    public float SampleTime => Clip.WrapTime(Time);
 
     /// <summary>For each curve of the clip, the index of its target in the player, or -1 when it has none; null until bound.</summary>
     internal int[]? Targets { get; set; }
@@ -49,5 +43,5 @@ public sealed class ClipState
     /// <summary>Weight change per second while fading, 0 when not fading.</summary>
     internal float FadeRate { get; set; }
 
-    internal void Advance(float deltaTime) => Time = _time + (deltaTime * Speed);
+    internal void Advance(float deltaTime) => Time += deltaTime * Speed;
 }

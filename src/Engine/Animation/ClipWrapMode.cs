@@ -3,7 +3,7 @@ namespace Timeslide.Engine.Animation;
 /// <summary>What a clip shows before its start and past its end.</summary>
 public enum ClipWrapMode
 {
-    /// <summary>Plays once and holds the end pose (or the start pose when played backwards past it).</summary>
+    /// <summary>Plays once and holds the end pose past the end (and the start pose before the start).</summary>
     Once,
 
     /// <summary>Starts again from the beginning; the end itself shows the end pose.</summary>

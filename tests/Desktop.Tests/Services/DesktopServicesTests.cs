@@ -66,7 +66,7 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
-    public void A_pattern_rumbles_a_connected_controller_by_its_kind_and_is_logged_without_one()
+    public void A_pattern_rumbles_a_connected_controller_by_its_kind_and_without_one_is_logged_once_a_run()
     {
         var log = new EngineLog();
         var connected = false;
@@ -74,8 +74,10 @@ public sealed class DesktopServicesTests
         var haptics = new ControllerHaptics(log, () => connected, rumble.Add);
 
         haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
+        haptics.Play(HapticPattern.MediumImpact, false, false, IHaptics.AllControllers);
+        haptics.Vibrate();
         Assert.Empty(rumble);
-        Assert.Equal("Haptics: HeavyImpact (no controller connected)", log.Lines[^1]);
+        Assert.Equal(["Haptics: HeavyImpact (no controller connected)"], log.Lines.Where(l => l.StartsWith("Haptics", StringComparison.Ordinal)));
 
         connected = true;
         var heavy = ControllerHaptics.PulseOf(HapticPattern.HeavyImpact);

@@ -51,10 +51,15 @@ public sealed class GameProcess : IDisposable
         return File.Exists(built) ? built : Path.Combine(testDir, file);
     }
 
-    public static GameProcess Start(XDisplay display, params string[] args) => StartWith(display, static _ => { }, args);
+    public static GameProcess Start(XDisplay display, params string[] args) => StartWith(display.Name, static _ => { }, args);
+
+    /// <summary>Starts the game on the X display named <paramref name="display"/> (":99").</summary>
+    public static GameProcess Start(string display, params string[] args) => StartWith(display, static _ => { }, args);
 
     /// <summary>Starts the game on a data folder that <paramref name="prepare"/> fills first (a save, settings).</summary>
-    public static GameProcess StartWith(XDisplay display, Action<string> prepare, params string[] args)
+    public static GameProcess StartWith(XDisplay display, Action<string> prepare, params string[] args) => StartWith(display.Name, prepare, args);
+
+    private static GameProcess StartWith(string display, Action<string> prepare, params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -73,9 +78,9 @@ public sealed class GameProcess : IDisposable
             info.ArgumentList.Add(arg);
         }
 
-        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["DISPLAY"] = display;
         var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
-        var game = new GameProcess(process, display.Name, dataDir);
+        var game = new GameProcess(process, display, dataDir);
         process.ErrorDataReceived += (_, e) =>
         {
             lock (game._errors)
@@ -203,6 +208,40 @@ public sealed class GameProcess : IDisposable
     }
 
     public void Resize(int width, int height) => Tool("windowsize", WindowId, Num(width), Num(height));
+
+    /// <summary>Moves the window to (x, y) on the screen.</summary>
+    public void MoveWindow(int x, int y) => Tool("windowmove", WindowId, Num(x), Num(y));
+
+    /// <summary>The size of the X screen the window is on.</summary>
+    public (int Width, int Height) DisplaySize()
+    {
+        var size = Tool("getdisplaygeometry").Trim().Split(' ');
+        return (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The window's place and size on the screen as the X server has them: (x, y, width, height).</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        // "Window 123\n  Position: 100,80 (screen: 0)\n  Geometry: 900x600"
+        var text = Tool("getwindowgeometry", WindowId);
+        var position = Field(text, "Position:").Split(' ')[0].Split(',');
+        var size = Field(text, "Geometry:").Split('x');
+        return (Parse(position[0]), Parse(position[1]), Parse(size[0]), Parse(size[1]));
+
+        static string Field(string text, string label)
+        {
+            var at = text.IndexOf(label, StringComparison.Ordinal);
+            if (at < 0)
+            {
+                throw new InvalidOperationException("xdotool gave no window geometry: " + text);
+            }
+
+            var end = text.IndexOf('\n', at);
+            return text[(at + label.Length)..(end < 0 ? text.Length : end)].Trim();
+        }
+
+        static int Parse(string value) => int.Parse(value, CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The probe file's lines without their frame numbers.</summary>
     public IReadOnlyList<string> ProbeLines()

@@ -10,7 +10,7 @@ namespace Timeslide.Engine.Tests.Animation;
 public sealed class ClipPlayerTests
 {
     [Fact]
-    public void A_state_moves_by_the_frame_delta_times_its_speed_and_holds_a_once_clip_at_its_ends()
+    public void A_state_moves_by_the_frame_delta_times_its_speed_and_a_once_clip_holds_its_ends()
     {
         var rig = new ClipRig(p => p.Clip = ClipRig.Slide("slide", 2f, 0f, 4f));
         var state = rig.Player["slide"]!;
@@ -26,17 +26,19 @@ public sealed class ClipPlayerTests
 
         state.Speed = -4f;
         rig.Host.Step();
-        Assert.Equal((0f, 0f), (state.Time, rig.LidX));
+        Assert.Equal((-0.5f, 0f), (state.Time, rig.LidX));
 
         state.Speed = 1f;
         state.Time = 1.75f;
         rig.Host.Step(3);
-        Assert.Equal((2f, 4f), (state.Time, rig.LidX));
+        Assert.Equal((2.5f, 4f), (state.Time, rig.LidX));
 
-        // Past the end a once clip turns back at once.
+        // Played back from past the end, the clip holds its end pose until the time is inside it again.
         state.Speed = -1f;
         rig.Host.Step();
-        Assert.Equal(1.75f, state.Time);
+        Assert.Equal((2.25f, 4f), (state.Time, rig.LidX));
+        rig.Host.Step(2);
+        Assert.Equal(3.5f, rig.LidX, 5);
     }
 
     [Fact]
@@ -71,6 +73,11 @@ public sealed class ClipPlayerTests
         Assert.Equal(4.75f, rig.LidX, 5);
         Assert.False(rig.Player.Play("nothing"));
         Assert.Contains("ClipPlayer on 'Actor' has no clip named 'nothing'.", Platform.Current.Log.Errors);
+
+        // A second clip of a known name is an authoring fault: the first one stays.
+        var first = rig.Player["back"]!.Clip;
+        Assert.Same(first, rig.Player.AddClip(ClipRig.Slide("back", 2f, 0f, 1f)).Clip);
+        Assert.Contains(Platform.Current.Log.Errors, e => e.StartsWith("ClipPlayer on 'Actor' knows two clips named 'back'", StringComparison.Ordinal));
     }
 
     [Fact]

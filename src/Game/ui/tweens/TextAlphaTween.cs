@@ -1,19 +1,18 @@
 using Timeslide.Engine.Tweening;
-using Timeslide.Engine.UI;
 
 namespace TweenComponents;
 
-/// <summary>Fades the alpha of a text label's colour, keeping its red, green and blue.</summary>
-public class TextAlphaTween : TargetFloatTween<Text>
+/// <summary>Fades the alpha of a scene text label's colour, keeping its red, green and blue.</summary>
+public class TextAlphaTween : TargetFloatTween<TextRenderer>
 {
     public float StartAlpha;
     public bool SetCurrentAlphaAsFinishValue;
     public float EndAlpha;
 
-    /// <summary>The text label on the same object when unset.</summary>
-    public Text? TargetText;
+    /// <summary>The scene's text label (not a UI text) on the same object when unset.</summary>
+    public TextRenderer? TargetText;
 
-    protected override Text? Target { get => TargetText; set => TargetText = value; }
+    protected override TextRenderer? Target { get => TargetText; set => TargetText = value; }
 
     protected override float StartNumber { get => StartAlpha; set => StartAlpha = value; }
 
