@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Measures the desktop host in a real window under Xvfb's software GL (no timed unit test does this):
 # start-up to first frame, draw calls, frame-time percentiles over 600 frames of 2,000 sprites from
-# 20 SVG files at 1280 x 720, and managed allocations per frame. Usage: bench/desktop/measure.sh [runs]
+# 20 SVG files at 1280 x 720, managed allocations per frame, and the town paused against the town
+# with the rewind look held on. Usage: bench/desktop/measure.sh [runs]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs=${1:-3}
@@ -17,3 +18,6 @@ for run in $(seq "$runs"); do
 done
 echo "--- empty boot scene, for the window's own cost"
 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --frames 720 --stats --data-dir "$data" 2>/dev/null
+echo "--- the town paused, then the same with the rewind look held on (a drag on the slider for 640 frames)"
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --replay bench/desktop/town-paused.replay.json --frames 720 --stats --data-dir "$data" 2>/dev/null
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --replay bench/desktop/rewind-held.replay.json --frames 720 --stats --data-dir "$data" 2>/dev/null

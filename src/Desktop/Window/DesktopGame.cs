@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
+using Timeslide.Desktop.Effects;
 using Timeslide.Desktop.Graphics;
 using Timeslide.Desktop.Input;
 using Timeslide.Desktop.Services;
@@ -40,6 +41,7 @@ public sealed class DesktopGame : Game
     private readonly WindowFrame _frame;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
+    private TapeLook? _look;
     private FontService? _fonts;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
@@ -108,6 +110,8 @@ public sealed class DesktopGame : Game
         Platform.Current.Haptics = Haptics;
         _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
+        _look = new TapeLook(GraphicsDevice, _textures, _runtime);
+        _renderer.WorldPass = _look;
         UpdateScreenSize();
     }
 
@@ -182,6 +186,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             _renderer?.Dispose();
+            _look?.Dispose();
             _textures?.Dispose();
             _fonts?.Dispose();
         }

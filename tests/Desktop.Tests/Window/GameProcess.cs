@@ -185,6 +185,11 @@ public sealed class GameProcess : IDisposable
 
     public void Click(int button = 1) => Tool("click", Num(button));
 
+    /// <summary>Presses a button and keeps it held until <see cref="ButtonUp"/>.</summary>
+    public void ButtonDown(int button = 1) => Tool("mousedown", Num(button));
+
+    public void ButtonUp(int button = 1) => Tool("mouseup", Num(button));
+
     public void PressKey(string key)
     {
         Tool("keydown", key);
