@@ -209,7 +209,7 @@ def finds():
         nfind("FanOnBench", "fan-bench", "fan", (-5.5, -7.05), -27),
         # bells: behind the teahouse door, hung from a pole, on the crate under the cat
         nfind("BellBehindDoor", "bell-door", "bell", (-15.0, -3.0), -65),
-        nfind("BellOnPole", "bell-pole", "bell", (-4.75, -5.2), -30),
+        nfind("BellOnPole", "bell-pole", "bell", (-5.1, -5.2), -30),
         nfind("BellOnCrate", "bell-crate", "bell", (13.75, CAT_SIT + 0.36), -28),
         # masks: riding on the boat (below), on the teahouse's sill, in the left reeds
         nfind("MaskOnTeahouse", "mask-teahouse", "mask", (-17.4, -0.55), -69),
