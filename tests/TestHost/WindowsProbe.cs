@@ -8,13 +8,14 @@ namespace Timeslide.TestHost;
 
 /// <summary>
 /// Added beside a <see cref="LevelProbe"/> ("--scene windows:NAME"): Up opens the next-level
-/// window and Enter the win window over whatever is shown (as the level's progression opens
-/// them), and each change of the shown windows is written to the probe file as
+/// window, Escape the next-stage window and Enter the win window over whatever is shown (as the
+/// level's progression opens them), and each change of the shown windows is written to the probe file as
 /// "windows Game NextLevel*" (a star marks the focused one).
 /// </summary>
 public sealed class WindowsProbe : Component
 {
     private const string NextLevel = "NextLevelWindow";
+    private const string NextStage = "NextStageWindow";
     private const string Win = "WinWindow";
 
     private long _last = -1;
@@ -32,6 +33,11 @@ public sealed class WindowsProbe : Component
         if (input.WasKeyPressed(Key.Up))
         {
             Open(controller, NextLevel);
+        }
+
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            Open(controller, NextStage);
         }
 
         if (input.WasKeyPressed(Key.Enter))

@@ -212,8 +212,8 @@ def picture():
         point("Balloon1", 11, 5), point("Balloon2", 7, 9.5),
         point("Bird0", -22, 5), point("Bird1", -15, 8), point("Bird2", -8, 4.5), point("Bird3", 0, 7.5), point("Bird4", 8, 4), point("Bird5", 15, 7),
     ]
-    kids += animated_actors()
     kids += spline_actors()
+    kids += animated_actors()
     kids.append(obj("Points", children=points))
     kids.append(obj("Finds", children=finds()))
     attach_rider(kids, "Bus", find("StarOnBus", "star-bus", "star", (-1.2, 1.9), -7, scale=0.6, parent="@Picture/Bus", parent_scale=0.8))

@@ -182,6 +182,60 @@ def tweened(root):
     }
 
 
+def clipped(root):
+    """Opened by a clip: the card pops out of the middle with a little swing while the veil
+    darkens; closing shrinks it away in a third of a second of real time."""
+    def state(name):
+        return {"Name": name.capitalize(), "Clip": "clips/window_%s.clip.json" % name}
+
+    def when(parameter_on, to, src):
+        return {"From": src, "To": to, "Conditions": [{"Parameter": "IsOpen", "Mode": "IsTrue" if parameter_on else "IsFalse"}]}
+
+    return {"root": [
+        {"class": "Window"},
+        {"class": "ClipPlayer", "fields": {
+            "_unscaledTime": True,
+            "_parameters": [{"Name": "IsOpen", "Kind": "Bool", "Value": 0}],
+            "_machineStates": [state("closed"), state("open"), state("closing")],
+            "_transitions": [when(True, "Open", "Closed"), when(False, "Closing", "Open"), when(True, "Open", "Closing")],
+        }},
+        {"class": "AnimationWindow", "fields": {"animOpenKey": "IsOpen", "closeAnimTime": CLOSE_SECONDS}},
+    ]}
+
+
+CLOSE_SECONDS = 0.3
+
+
+def key(time, value, interpolation="smooth"):
+    return {"time": time, "value": value, "interpolation": interpolation}
+
+
+def clips():
+    card = "Safe/Card"
+    veil = 0.7
+    closed = {"length": 0, "wrap": "once", "curves": [
+        {"path": "Dim", "property": "color.a", "keys": [key(0, 0)]},
+        {"path": card, "property": "scale.x", "keys": [key(0, 0)]},
+        {"path": card, "property": "scale.y", "keys": [key(0, 0)]},
+    ]}
+    pop = [key(0, 0), key(0.3, 1.08), key(0.45, 1)]
+    opened = {"length": 0.45, "wrap": "once", "curves": [
+        {"path": "Dim", "property": "color.a", "keys": [key(0, 0, "linear"), key(0.25, veil, "linear")]},
+        {"path": card, "property": "scale.x", "keys": pop},
+        {"path": card, "property": "scale.y", "keys": pop},
+        {"path": card, "property": "rotation.z", "keys": [key(0, -8), key(0.3, 2), key(0.45, 0)]},
+    ]}
+    shrink = [key(0, 1), key(0.08, 1.05), key(CLOSE_SECONDS, 0)]
+    closing = {"length": CLOSE_SECONDS, "wrap": "once", "curves": [
+        {"path": "Dim", "property": "color.a", "keys": [key(0, veil, "linear"), key(CLOSE_SECONDS, 0, "linear")]},
+        {"path": card, "property": "scale.x", "keys": shrink},
+        {"path": card, "property": "scale.y", "keys": shrink},
+    ]}
+    for name, clip, what in (("closed", closed, "hidden: no veil, no card"), ("open", opened, "the card pops out with a swing as the veil darkens"),
+                             ("closing", closing, "the card shrinks away as the veil lifts")):
+        write("clips/window_%s.clip.json" % name, clip, "A clip-opened window, %s." % what)
+
+
 def stay(window_data):
     return [{"class": "OpenWindowButton", "fields": {"window": window_data, "closeCurrentWindow": True}}]
 
@@ -231,11 +285,12 @@ def prefabs():
     write("prefabs/windows/NextStageWindow.prefab.json", window(
         "NextStageWindow", "Part done!", "This part of the picture is finished. Lift the clouds to uncover the next one.",
         "cloud_sun", [("Uncover", "Uncover", "button_green", [0, -138], uncover(game))],
-        tweened("NextStageWindow")), "Opened when a part of a level is done and another follows.")
+        clipped("NextStageWindow")), "Opened when a part of a level is done and another follows.")
     write("prefabs/windows/WinWindow.prefab.json", window(
         "WinWindow", "Level complete!", "You found everything hidden in the picture. Well done!",
         "trophy", [("LookAround", "Look around", "button_cream", [-150, -138], stay(game)), ("NextLevel", "Next level", "button_green", [150, -138], load_next())],
         tweened("WinWindow")), "Opened when every object of the level is found.")
+    clips()
     data("GameWindow", "Game", "prefabs/windows/GameWindow.prefab.json")
     data("NextLevelWindow", "NextLevel", "prefabs/windows/NextLevelWindow.prefab.json")
     data("NextStageWindow", "NextStage", "prefabs/windows/NextStageWindow.prefab.json")

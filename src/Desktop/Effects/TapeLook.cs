@@ -10,19 +10,18 @@ namespace Timeslide.Desktop.Effects;
 
 /// <summary>
 /// The post-processing look of the strongest volume, as an old tape rewinding, composed without
-/// shaders from render targets, blend states and a colour write mask. The picture is drawn into a
-/// target of half the screen's size (a tape's soft picture, a quarter of the pixels to fill); it
-/// is copied into a second such target in torn bands of rows, red and blue of the torn bands
-/// copied again a few pixels aside through a write mask, drained towards the volume's tint and striped with
-/// scanlines by one blended wash, and the overlays (the video's noise) laid over it; that target
-/// is stretched over the screen on a mesh whose corners darken (the vignette). Every step
+/// shaders from a render target, blend states and a colour write mask. The picture is drawn into a
+/// target of half the screen's size (a tape's soft picture, a quarter of the pixels to fill),
+/// drained there towards the volume's tint and striped with scanlines by one blended wash, with
+/// the overlays (the video's noise) laid over it; the target is then stretched over the screen in
+/// torn bands of rows whose corners darken (the vignette), and red and blue of the torn bands are
+/// laid again a few pixels aside through a write mask. One change of target a frame. Every step
 /// scales with the weight; at weight 0 nothing is taken aside and the picture is the plain one.
 /// </summary>
 public sealed class TapeLook : IWorldPass, IDisposable
 {
     private const int Bands = 48;
-    private const int MeshColumns = 16;
-    private const int MeshRows = 9;
+    private const int Columns = 16;
 
     private static readonly BlendState RedAndBlueOnly = new()
     {
@@ -39,7 +38,6 @@ public sealed class TapeLook : IWorldPass, IDisposable
     private readonly Texture2D _wash;
     private readonly XnaColor[] _washTexels = new XnaColor[2];
     private RenderTarget2D? _picture;
-    private RenderTarget2D? _tape;
     private PostProcessVolume? _volume;
     private ScreenEffects? _effects;
 
@@ -62,7 +60,6 @@ public sealed class TapeLook : IWorldPass, IDisposable
 
         // The batcher's projection is in screen pixels either way; a target's viewport halves them.
         Fit(ref _picture, width, height);
-        Fit(ref _tape, width, height);
         _device.SetRenderTarget(_picture);
         return true;
     }
@@ -87,7 +84,6 @@ public sealed class TapeLook : IWorldPass, IDisposable
     public void Dispose()
     {
         _picture?.Dispose();
-        _tape?.Dispose();
         _wash.Dispose();
     }
 
@@ -107,19 +103,9 @@ public sealed class TapeLook : IWorldPass, IDisposable
         var w = volume.Weight;
         var time = (float)_runtime.Clock.UnscaledTime;
 
-        // Into the tape's target, pixel for pixel (point sampling, the cheapest for a software
-        // rasteriser): the picture in torn bands, then red and blue again a little aside.
-        _device.SetRenderTarget(_tape);
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _device.BlendState = BlendState.Opaque;
-        AddBands(batcher, volume, w, time, width, height, split: 0f, onlyTorn: false);
-        batcher.Flush();
-        _device.BlendState = RedAndBlueOnly;
-        AddBands(batcher, volume, w, time, width, height, split: volume.ChannelSplit * w, onlyTorn: true);
-        batcher.Flush();
-
-        // Drained towards the tint and striped, in one blend: a two-texel wash repeated down the
-        // screen, every texel drains, the second darkens too, one texel a target row.
+        // Still in the picture's target: drained towards the tint and striped in one blend (a
+        // two-texel wash repeated down the screen: every texel drains, the second darkens too),
+        // and the noise over it, so the tear below pulls the noise along with the picture.
         _device.BlendState = BlendState.AlphaBlend;
         _device.SamplerStates[0] = SamplerState.LinearWrap;
         UpdateWash(volume.Drain * w, volume.Scanlines * w, volume.Tint);
@@ -127,16 +113,18 @@ public sealed class TapeLook : IWorldPass, IDisposable
         var white = XnaColor.White;
         batcher.Add(_wash, Vertex(0f, 0f, 0f, repeats, white), Vertex(width, 0f, 1f, repeats, white), Vertex(width, height, 1f, 0f, white), Vertex(0f, height, 0f, 0f, white));
         batcher.Flush();
-
-        // The noise over it.
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         DrawOverlays(batcher, width, height);
 
-        // On the screen: the tape stretched, softly, over a mesh darker towards the corners.
+        // On the screen, stretched softly: the picture in torn bands darker towards the corners,
+        // then red and blue of the torn bands again a little aside.
         _device.SetRenderTarget(null);
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        var vignette = volume.Vignette * w;
         _device.BlendState = BlendState.Opaque;
-        AddVignetteMesh(batcher, volume.Vignette * w, width, height);
+        AddBands(batcher, volume, w, time, width, height, vignette, split: 0f, onlyTorn: false);
+        batcher.Flush();
+        _device.BlendState = RedAndBlueOnly;
+        AddBands(batcher, volume, w, time, width, height, vignette, split: volume.ChannelSplit * w, onlyTorn: true);
         batcher.Flush();
     }
 
@@ -162,10 +150,11 @@ public sealed class TapeLook : IWorldPass, IDisposable
     /// <summary>
     /// Full-width bands of rows, each sampling the picture shifted sideways: a tracking tear that
     /// rolls down the screen pulls a few bands far aside, every band trembles by a pixel or so.
-    /// With <paramref name="onlyTorn"/> only the bands the tear pulls are drawn: the colours come
-    /// apart where the tracking fails, and the split costs a fraction of a screen to fill.
+    /// Each band is cut into columns whose corners the vignette dims. With
+    /// <paramref name="onlyTorn"/> only the bands the tear pulls are drawn: the colours come apart
+    /// where the tracking fails, and the split costs a fraction of a screen to fill.
     /// </summary>
-    private void AddBands(QuadBatcher batcher, PostProcessVolume volume, float w, float time, int width, int height, float split, bool onlyTorn)
+    private void AddBands(QuadBatcher batcher, PostProcessVolume volume, float w, float time, int width, int height, float vignette, float split, bool onlyTorn)
     {
         var bandHeight = height / (float)Bands;
         var tearAt = 1f - ((time * 0.35f) % 1.3f);
@@ -173,8 +162,9 @@ public sealed class TapeLook : IWorldPass, IDisposable
         {
             var y0 = i * bandHeight;
             var y1 = i == Bands - 1 ? height : (i + 1) * bandHeight;
-            var centre = (y0 + y1) * 0.5f / height;
-            var near = MathF.Max(0f, 1f - (MathF.Abs(centre - tearAt) * 9f));
+            var b0 = y0 / height;
+            var b1 = y1 / height;
+            var near = MathF.Max(0f, 1f - (MathF.Abs(((b0 + b1) * 0.5f) - tearAt) * 9f));
             if (onlyTorn && near <= 0f)
             {
                 continue;
@@ -184,30 +174,16 @@ public sealed class TapeLook : IWorldPass, IDisposable
             var du = ((((volume.Tearing * near * near) + tremble) * w) + split) / width;
 
             // Rows count from the bottom on the screen and from the top in a texture.
-            var v0 = 1f - (y0 / height);
-            var v1 = 1f - (y1 / height);
-            var white = XnaColor.White;
-            batcher.Add(_picture!, Vertex(0f, y0, -du, v0, white), Vertex(width, y0, 1f - du, v0, white), Vertex(width, y1, 1f - du, v1, white), Vertex(0f, y1, -du, v1, white));
-        }
-    }
-
-    /// <summary>The tape's target over the whole screen, each mesh corner's colour dimmed by the vignette there.</summary>
-    private void AddVignetteMesh(QuadBatcher batcher, float strength, int width, int height)
-    {
-        for (var row = 0; row < MeshRows; row++)
-        {
-            for (var column = 0; column < MeshColumns; column++)
+            for (var column = 0; column < Columns; column++)
             {
-                var u0 = column / (float)MeshColumns;
-                var u1 = (column + 1) / (float)MeshColumns;
-                var b0 = row / (float)MeshRows;
-                var b1 = (row + 1) / (float)MeshRows;
+                var u0 = column / (float)Columns;
+                var u1 = (column + 1) / (float)Columns;
                 batcher.Add(
-                    _tape!,
-                    Vertex(u0 * width, b0 * height, u0, 1f - b0, Dim(u0, b0, strength)),
-                    Vertex(u1 * width, b0 * height, u1, 1f - b0, Dim(u1, b0, strength)),
-                    Vertex(u1 * width, b1 * height, u1, 1f - b1, Dim(u1, b1, strength)),
-                    Vertex(u0 * width, b1 * height, u0, 1f - b1, Dim(u0, b1, strength)));
+                    _picture!,
+                    Vertex(u0 * width, y0, u0 - du, 1f - b0, Dim(u0, b0, vignette)),
+                    Vertex(u1 * width, y0, u1 - du, 1f - b0, Dim(u1, b0, vignette)),
+                    Vertex(u1 * width, y1, u1 - du, 1f - b1, Dim(u1, b1, vignette)),
+                    Vertex(u0 * width, y1, u0 - du, 1f - b1, Dim(u0, b1, vignette)));
             }
         }
     }

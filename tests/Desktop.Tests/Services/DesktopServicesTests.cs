@@ -73,11 +73,11 @@ public sealed class DesktopServicesTests
         var rumble = new List<float>();
         var haptics = new ControllerHaptics(log, () => connected, rumble.Add);
 
-        haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
-        haptics.Play(HapticPattern.MediumImpact, false, false, IHaptics.AllControllers);
         haptics.Vibrate();
+        haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
+        haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
         Assert.Empty(rumble);
-        Assert.Equal(["Haptics: HeavyImpact (no controller connected)"], log.Lines.Where(l => l.StartsWith("Haptics", StringComparison.Ordinal)));
+        Assert.Equal(["Haptics: vibrate (no controller connected)"], log.Lines.Where(l => l.StartsWith("Haptics", StringComparison.Ordinal)));
 
         connected = true;
         var heavy = ControllerHaptics.PulseOf(HapticPattern.HeavyImpact);

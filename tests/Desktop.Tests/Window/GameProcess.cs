@@ -51,7 +51,7 @@ public sealed class GameProcess : IDisposable
         return File.Exists(built) ? built : Path.Combine(testDir, file);
     }
 
-    public static GameProcess Start(XDisplay display, params string[] args) => StartWith(display.Name, static _ => { }, args);
+    public static GameProcess Start(XDisplay display, params string[] args) => Start(display.Name, args);
 
     /// <summary>Starts the game on the X display named <paramref name="display"/> (":99").</summary>
     public static GameProcess Start(string display, params string[] args) => StartWith(display, static _ => { }, args);

@@ -1,8 +1,9 @@
 namespace Timeslide.Desktop.Tests.Window;
 
 /// <summary>
-/// The level's windows in a real window: one opened over the town, a second over it, then a click
-/// on each window's closing button back to the level. Screenshots of each state are kept in the
+/// The level's windows in a real window: one opened over the town and a click on its Stay back to
+/// the town; the clip-opened next-stage window with the win window over it, and a click on the
+/// win window's Look around back to the next-stage window. Screenshots of each state are kept in the
 /// test output's "screenshots/level-windows" folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -21,11 +22,6 @@ public sealed class LevelWindowsTests(XDisplay display)
     [Fact]
     public void A_window_opens_over_the_level_a_second_over_it_and_a_click_closes_each_back()
     {
-        if (Directory.Exists(ShotsFolder))
-        {
-            Directory.Delete(ShotsFolder, recursive: true);
-        }
-
         using var game = GameProcess.Start(display, "--scene", "windows:Town");
         game.FocusWindow();
         game.PressKey("space");
@@ -46,22 +42,26 @@ public sealed class LevelWindowsTests(XDisplay display)
         Assert.False(stayed.Is(Paper.X, Paper.Y, PaperColour), "the card is gone");
         Assert.True(Math.Abs(Brightness(stayed, Sky) - Brightness(level, Sky)) < 6, "the level is no longer dimmed");
 
-        // The next-level window again, and the win window on top of it.
-        game.PressKey("Up");
-        WaitForWindows(game, "windows Game NextLevel*", after: "windows Game*");
+        // The next-stage window, which a clip opens, and the win window, opened by tweens, on top of it.
+        game.PressKey("Escape");
+        WaitForWindows(game, "windows Game NextStage*");
+        var nextStage = Shot(game, "3-next-stage");
+        Assert.True(nextStage.Is(Paper.X, Paper.Y, PaperColour), $"the next-stage card is up: {nextStage.Describe(Paper.X, Paper.Y)}");
+        Assert.True(Changed(nextLevel, nextStage, PictureArea) > 0.2, "with its own picture");
+        Assert.True(Brightness(nextStage, Sky) < Brightness(level, Sky) - 40, "and its own veil");
         game.PressKey("Return");
-        WaitForWindows(game, "windows Game NextLevel Win*");
-        var win = Shot(game, "3-win-over-next-level");
+        WaitForWindows(game, "windows Game NextStage Win*");
+        var win = Shot(game, "4-win-over-next-stage");
         Assert.True(win.Is(Paper.X, Paper.Y, PaperColour), "the win card is up");
-        Assert.True(Changed(nextLevel, win, PictureArea) > 0.2, "the win window shows its own picture over the next-level one");
-        Assert.True(Brightness(win, Sky) < Brightness(nextLevel, Sky) - 10, "a second veil dims the level further");
+        Assert.True(Changed(nextStage, win, PictureArea) > 0.2, "the win window shows its own picture over the next-stage one");
+        Assert.True(Brightness(win, Sky) < Brightness(nextStage, Sky) - 10, "a second veil dims the level further");
 
-        // "Look around" closes the win window, back to the next-level window under it.
+        // "Look around" closes the win window, back to the next-stage window under it.
         ClickLeftButton(game);
-        WaitForWindows(game, "windows Game* NextLevel", after: "windows Game NextLevel Win*");
-        var back = Shot(game, "4-back-to-next-level");
-        Assert.True(Changed(nextLevel, back, PictureArea) < 0.02, "the next-level window shows as before");
-        Assert.True(Math.Abs(Brightness(back, Sky) - Brightness(nextLevel, Sky)) < 6, "one veil again");
+        WaitForWindows(game, "windows Game* NextStage", after: "windows Game NextStage Win*");
+        var back = Shot(game, "5-back-to-next-stage");
+        Assert.True(Changed(nextStage, back, PictureArea) < 0.02, "the next-stage window shows as before");
+        Assert.True(Math.Abs(Brightness(back, Sky) - Brightness(nextStage, Sky)) < 6, "one veil again");
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class LevelWindowsTests(XDisplay display)
         WaitForWindows(game, "windows Game NextLevel*");
         game.PressKey("F3");
         Thread.Sleep(300);
-        var shot = Shot(game, "5-safe-area-and-f3");
+        var shot = Shot(game, "6-safe-area-and-f3");
 
         // The card is centred in the safe area, 100 pixels right of the window's middle.
         Assert.True(shot.Is(Paper.X + 100, Paper.Y, PaperColour), $"the card moved into the safe area: {shot.Describe(Paper.X + 100, Paper.Y)}");
@@ -101,7 +101,7 @@ public sealed class LevelWindowsTests(XDisplay display)
     {
         game.WaitForProbe(l => (after is null ? l : l.SkipWhile(x => x != after).ToList()).Contains(shown), $"'{shown}'");
 
-        // The windows fade and grow in a third of a second.
+        // The windows fade, grow or pop out in under half a second.
         Thread.Sleep(600);
     }
 

@@ -31,12 +31,43 @@ public sealed class TownWindowsTests
 
         var window = windows.GetWindow(id)!;
         Assert.Same(window, windows.CurrentWindow);
-        Assert.Equal(1f, window.GetComponent<CanvasGroup>()!.Alpha, 3);
-        Assert.Equal(Vector3.One, scene.Find($"Windows/WindowsCanvas/{id}/Safe/Card")!.Transform.LocalScale);
+        Assert.Equal(1f, window.GetComponent<CanvasGroup>()?.Alpha ?? 1f, 3);
+        var card = scene.Find($"Windows/WindowsCanvas/{id}/Safe/Card")!.Transform;
+        Assert.Equal(1f, card.LocalScale.X, 3);
+        Assert.Equal(0f, card.LocalEulerAngles.Z, 1);
         Assert.Equal(title, scene.Find($"Windows/WindowsCanvas/{id}/Safe/Card/Ribbon/Title")!.GetComponent<Text>()!.Value);
         Assert.False(string.IsNullOrWhiteSpace(scene.Find($"Windows/WindowsCanvas/{id}/Safe/Card/Text")!.GetComponent<Text>()!.Value));
         var labels = window.SceneObject.GetComponentsInChildren<Button>().Select(b => b.SceneObject.FindChild("Label")!.GetComponent<Text>()!.Value);
         Assert.Equal(buttons, string.Join('|', labels));
+        Assert.Empty(Platform.Current.Log.Errors);
+    }
+
+    [Fact]
+    public void The_next_stage_window_pops_out_by_its_clip_and_shrinks_away_before_it_is_hidden()
+    {
+        using var save = new Progression.SaveFolder();
+        var host = TownLevelTests.Load(out var scene);
+        host.Step();
+        var windows = scene.Container!.Resolve<WindowsController>();
+        var first = windows.CurrentWindow!;
+        windows.SetWindow(Platform.Current.Resources.Load<WindowData>("NextStageWindow")!, false);
+        var card = scene.Find("Windows/WindowsCanvas/NextStage/Safe/Card")!.Transform;
+        var veil = scene.Find("Windows/WindowsCanvas/NextStage/Dim")!.GetComponent<Image>()!;
+
+        host.Step(6);
+        Assert.InRange(card.LocalScale.X, 0.05f, 0.95f);
+        Assert.InRange(veil.Color.A, 0.05f, 0.65f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(1f, card.LocalScale.X, 3);
+        Assert.Equal(0.7f, veil.Color.A, 2);
+
+        windows.SetWindow(Platform.Current.Resources.Load<WindowData>("GameWindow")!, true);
+        host.StepSeconds(0.2f);
+        Assert.InRange(card.LocalScale.X, 0.05f, 0.95f);
+        Assert.Equal("NextStage", windows.CurrentWindow!.SceneObject.Name);
+        host.StepSeconds(0.15f);
+        Assert.Same(first, windows.CurrentWindow);
+        Assert.False(windows.GetWindow("NextStage")!.SceneObject.ActiveSelf);
         Assert.Empty(Platform.Current.Log.Errors);
     }
 

@@ -90,3 +90,75 @@ internal static class FadedWindows
         return data;
     }
 }
+
+[Collection(UiTweens.UiTweensCollection.Name)]
+public class ClipWindowTests
+{
+    private readonly WindowRig _rig = new();
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_clip_window_closes_its_close_time_of_real_time_after_closing_whatever_the_time_scale(float timeScale)
+    {
+        var clipped = _rig.AddClipped("Clipped", closeSeconds: 0.5f);
+        var controller = _rig.Start();
+        controller.SetWindow(clipped, false);
+        var player = _rig.Window("Clipped").GetComponent<Engine.Animation.ClipPlayer>()!;
+        Assert.True(player.GetBool("IsOpen"));
+
+        _rig.Stage.Host.Runtime.Clock.TimeScale = timeScale;
+        controller.SetWindow(_rig.First, true);
+        Assert.False(player.GetBool("IsOpen"));
+
+        // 0.5 s is 32 frames of 1/64 s: shown through the 31st, hidden at the 32nd.
+        _rig.Stage.Step(31);
+        Assert.Equal("Game Clipped*", _rig.Shown());
+        _rig.Stage.Step();
+        Assert.Equal("Game*", _rig.Shown());
+    }
+
+    [Fact]
+    public void Showing_a_clip_window_again_sets_its_open_parameter_again()
+    {
+        var clipped = _rig.AddClipped("Clipped", closeSeconds: 0f);
+        var controller = _rig.Start();
+        controller.SetWindow(clipped, false);
+        controller.SetWindow(clipped, true);
+        _rig.Stage.Step();
+
+        Assert.Equal("Game Clipped*", _rig.Shown());
+        Assert.True(_rig.Window("Clipped").GetComponent<Engine.Animation.ClipPlayer>()!.GetBool("IsOpen"));
+    }
+
+    [Fact]
+    public void A_clip_window_without_a_clip_player_names_its_object_in_the_error_log()
+    {
+        var template = WindowRig.Template("BareTemplate");
+        template.AddComponent<AnimationWindow>();
+
+        // As the shipped templates are: inactive, so the clone is named before it first runs.
+        template.SetActive(false);
+        var bare = WindowRig.Data("Bare", template);
+        _rig.Listed.Add(bare);
+        _rig.Start().SetWindow(bare, false);
+
+        Assert.Equal(["AnimationWindow on 'Windows/WindowsCanvas/Bare' has no ClipPlayer on its object."], _rig.Errors);
+    }
+}
+
+internal static class ClippedWindows
+{
+    /// <summary>A listed window with a clip player whose one parameter is "IsOpen", opened and closed by an <see cref="AnimationWindow"/>.</summary>
+    public static WindowData AddClipped(this WindowRig rig, string id, float closeSeconds)
+    {
+        var template = WindowRig.Template(id + "Template");
+        var player = template.AddComponent<Engine.Animation.ClipPlayer>();
+        UiTweens.Stage.Set(player, "_parameters", new List<Engine.Animation.ClipParameter> { new() { Name = "IsOpen", Kind = Engine.Animation.ClipParameterKind.Bool } });
+        var window = template.AddComponent<AnimationWindow>();
+        window.closeAnimTime = closeSeconds;
+        var data = WindowRig.Data(id, template);
+        rig.Listed.Add(data);
+        return data;
+    }
+}

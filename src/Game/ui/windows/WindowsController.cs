@@ -85,7 +85,10 @@ public class WindowsController : Component
         {
             foreach (var data in windowsData)
             {
-                CreateWindow(data);
+                if (data is not null)
+                {
+                    CreateWindow(data);
+                }
             }
         }
     }
