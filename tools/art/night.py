@@ -78,6 +78,15 @@ def sky_tile(i):
     save(s, f"sky_{i}", (0, 0))
 
 
+def band(s, y, h):
+    """A stone wall along the canal: flat across the tile, its edges inked with a wobble that
+    settles to a straight line at both ends, so the tiles meet without a step."""
+    s.raw(f'<rect x="0" y="{y}" width="1200" height="{h}" fill="{QUAY}"/>')
+    for edge in (y, y + h):
+        pts = [(x, edge + (s.rng.uniform(-1.5, 1.5) if 0 < x < 1200 else 0)) for x in range(0, 1201, 60)]
+        s.path(s.smooth(pts, closed=False), "none", INK, 5)
+
+
 def ground_tile(i):
     """From the back street (top) over the far promenade, the canal and the near quay (bottom)."""
     s = Sketch(1200, 1150, 720 + i)
@@ -89,7 +98,7 @@ def ground_tile(i):
     for k in range(3):
         glow(s, 200 + 400 * k + s.rng.uniform(-60, 60), 470, 260, WARM, 0.28)
     # the canal's far wall, the water, the near wall
-    s.rect(-10, 555, 1220, 45, QUAY, wobble=1.5, width=5)
+    band(s, 555, 45)
     for x in range(0, 1200, 90):
         s.line([(x + 20, 560), (x + 20, 596)], "#564c72", 3, 0.5)
     g = s.gradient("water", [(0, WATER), (1, WATER_DEEP)])
@@ -99,7 +108,7 @@ def ground_tile(i):
         x, y = s.rng.uniform(0, 1200), s.rng.uniform(620, 810)
         colour = s.rng.choice([WARM, WARM_LIGHT, LANTERN_RED, "#cfd8ff"])
         s.line([(x - 26, y), (x, y - 4), (x + 26, y)], colour, 5, 1)
-    s.rect(-10, 822, 1220, 34, QUAY, wobble=1.5, width=5)
+    band(s, 822, 34)
     s.raw(f'<rect x="0" y="856" width="1200" height="294" fill="{COBBLE}"/>')
     for k in range(110):
         x, y = s.rng.uniform(0, 1200), s.rng.uniform(870, 1140)

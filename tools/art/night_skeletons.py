@@ -17,6 +17,7 @@ from sketch import Sketch  # noqa: E402
 from skeletons import ROOT, SKIN, EASE, character_animations, character_bones, head, limb, rot, save, torso, write_json  # noqa: E402
 
 JUGGLE = 1.2
+HAND_X, HAND_Y = 0.85, 1.6   # where the hands hold the balls, from the feet
 
 
 def parts(name, shirt, trousers, hair, seed, hat=None, apron=None):
@@ -64,17 +65,25 @@ def juggler():
     drawn = parts(name, "#e8553f", "#2a2342", "#3a2a2a", 901, hat="#f2c14e")
     balls = [ball(f"characters/{name}", c, 910 + i) for i, c in enumerate(["#ffd45c", "#7fd0a0", "#f07aa8"])]
     bones, slots, anim = [], [], {}
-    steps = 12
+    # a shower: each ball is thrown from the right hand over the head to the left hand (two
+    # thirds of the loop) and passed back low across the body (the last third); the three balls
+    # a third of a loop apart
+    steps = 24
     for i in range(3):
         bone = f"ball{i}"
-        bones.append({"name": bone, "parent": "root", "x": 0, "y": 1.6})
+        bones.append({"name": bone, "parent": "root"})
         slots.append((bone, f"ball{i}"))
         drawn[f"ball{i}"] = balls[i]
         keys = []
         for k in range(steps + 1):
-            t = JUGGLE * k / steps
-            a = 2 * math.pi * (k / steps + i / 3)
-            keys.append({"time": round(t, 3), "x": round(0.38 * math.cos(a), 3), "y": round(0.55 + 0.75 * math.sin(a) if math.sin(a) > 0 else 0.55 + 0.12 * math.sin(a), 3)})
+            phase = (k / steps + i / 3) % 1.0
+            if phase < 2 / 3:
+                u = phase * 1.5
+                x, y = HAND_X - 2 * HAND_X * u, HAND_Y + 1.7 * 4 * u * (1 - u)
+            else:
+                v = (phase - 2 / 3) * 3
+                x, y = -HAND_X + 2 * HAND_X * v, HAND_Y - 0.15 * math.sin(math.pi * v)
+            keys.append({"time": round(JUGGLE * k / steps, 3), "x": round(x, 3), "y": round(y, 3)})
         anim[bone] = {"translate": keys}
     # both forearms held forwards, tossing in turn
     half = JUGGLE / 6
