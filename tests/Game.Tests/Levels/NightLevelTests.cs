@@ -1,6 +1,8 @@
+using System.Numerics;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Injection;
 using Timeslide.Engine.Physics2D;
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 using Timeslide.Game.Tests.Collectables;
@@ -88,6 +90,37 @@ public sealed class NightLevelTests
         }
 
         Assert.InRange(reachable, 10, slider.MaxFramesCount * 3 / 4);
+    }
+
+    [Fact]
+    public void InTheOpeningViewNoHiddenObjectLiesUnderTheBarOrTheSlider()
+    {
+        using var save = new Progression.SaveFolder();
+        Platform.Current.App.ScreenWidth = 1280;
+        Platform.Current.App.ScreenHeight = 720;
+        var host = TownLevelTests.Load("Night", out var scene);
+        host.StepSeconds(1.5f);
+        var camera = Timeslide.Engine.Rendering.Camera.Main(scene)!;
+        var ui = Findability.UiRects(scene);
+        var screen = Rect.FromMinMax(Vector2.Zero, new Vector2(1280f, 720f));
+
+        var inView = 0;
+        foreach (var target in scene.FindAll<CollectableObject>())
+        {
+            var bounds = target.GetComponent<Timeslide.Engine.Rendering.SpriteRenderer>()!.Bounds;
+            var low = camera.WorldToScreenPoint(new Vector3(bounds.Min, 0f));
+            var high = camera.WorldToScreenPoint(new Vector3(bounds.Max, 0f));
+            var onScreen = Rect.FromMinMax(new Vector2(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y)), new Vector2(MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y)));
+            if (!onScreen.Overlaps(screen))
+            {
+                continue;
+            }
+
+            inView++;
+            Assert.DoesNotContain(ui, u => u.Overlaps(onScreen));
+        }
+
+        Assert.True(inView >= 12, $"{inView} hidden objects in the opening view");
     }
 
     [Fact]
