@@ -239,7 +239,7 @@ def picture():
 
 
 def main():
-    scene = {"objects": [level(FRAMES, TIME), movement_area(), picture()]}
+    scene = {"objects": [level(FRAMES, TIME, zoom_hint=False), movement_area(), picture()]}
     with open(OUT, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1)
         f.write("\n")

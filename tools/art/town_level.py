@@ -321,13 +321,16 @@ def finds():
     ]
 
 
-def level(frames=FRAMES, time=TIME):
+def level(frames=FRAMES, time=TIME, zoom_hint=True):
     """The level's own settings; the level template brings the camera, the UI and the finds list."""
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": frames, "_time": time}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
     ]
+    if zoom_hint:
+        # the first level after the tutorial shows the zoom note until it has been closed once
+        comps.append({"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/ZoomHint.prefab.json"}})
     return obj("Level", comps=comps)
 
 
