@@ -214,6 +214,54 @@ def garden_ambient(rng):
     return normalise(out, 0.16)
 
 
+def harbour_ambient(rng):
+    # Waves breaking and drawing back every few seconds, and gulls now and then.
+    seconds = 12.0
+    surf = lowpass(noise(rng, seconds), 700, periodic=True)
+    out = []
+    for i, v in enumerate(surf):
+        t = i / RATE
+        swell = 0.35 + 0.65 * math.sin(math.pi * (t % 4.0) / 4.0) ** 3
+        out.append(v * swell * 2.2)
+    for _ in range(4):
+        at = rng.uniform(0, seconds)
+        cry = []
+        for _ in range(rng.randint(2, 3)):
+            cry += sweep(rng.uniform(1500, 1800), rng.uniform(900, 1100), 0.22, attack=0.02, decay=0.1, shape=lambda p: math.sin(p) + 0.3 * math.sin(2 * p))
+            cry += silence(0.08)
+        mix(out, cry, at, 0.12, wrap=True)
+    return normalise(out, 0.16)
+
+
+def winter_ambient(rng):
+    # A cold wind rising and falling, and far-off sleigh bells.
+    seconds = 12.0
+    wind = lowpass(lowpass(noise(rng, seconds), 900, periodic=True), 500, periodic=True)
+    out = []
+    for i, v in enumerate(wind):
+        t = i / RATE
+        out.append(v * (0.5 + 0.5 * math.sin(TAU * t * 3 / seconds) ** 2) * 3)
+    for k in range(10):
+        mix(out, bell(rng.choice((1568.0, 1760.0, 2093.0)), 0.4, 0.12), 3.0 + k * 0.16 + rng.uniform(0, 0.04), 0.05, wrap=True)
+    return normalise(out, 0.16)
+
+
+def night_ambient(rng):
+    # Crickets chirping in pulses over the low murmur of a market after dark.
+    seconds = 12.0
+    murmur = lowpass(lowpass(noise(rng, seconds), 300, periodic=True), 300, periodic=True)
+    out = normalise(murmur, 0.3)
+    for _ in range(40):
+        at = rng.uniform(0, seconds)
+        f = rng.uniform(4200, 4800)
+        chirp_s = []
+        for _ in range(3):
+            chirp_s += sweep(f, f, 0.025, attack=0.003, decay=0.01)
+            chirp_s += silence(0.03)
+        mix(out, chirp_s, at, 0.08, wrap=True)
+    return normalise(out, 0.15)
+
+
 def main():
     rng = random.Random(2404)
     save("find", find_chime())
@@ -226,6 +274,9 @@ def main():
     save("whirr", whirr(rng))
     save("ambient_town", town_ambient(random.Random(2405)))
     save("ambient_garden", garden_ambient(random.Random(2406)))
+    save("ambient_harbour", harbour_ambient(random.Random(2407)))
+    save("ambient_winter", winter_ambient(random.Random(2408)))
+    save("ambient_night", night_ambient(random.Random(2409)))
 
 
 if __name__ == "__main__":
