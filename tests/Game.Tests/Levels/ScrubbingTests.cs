@@ -11,6 +11,8 @@ public sealed class ScrubbingTests
     [Theory]
     [InlineData("Town")]
     [InlineData("Winter")]
+    [InlineData("Harbour")]
+    [InlineData("Night")]
     public void The_slider_crosses_at_most_five_pixels_a_frame_at_1280_by_720(string level)
     {
         using var save = new Progression.SaveFolder();
