@@ -73,14 +73,15 @@ def backdrop():
 
 
 def door_leaf():
-    """The shrine's stone door, a decoy while it is shut; it swings open on its left hinge at 7 s.
-    Its collider turns with it, so once it stands open the mask behind it can be tapped."""
+    """The shrine's stone door, a decoy while it is shut; it swings open on its left hinge at 7 s
+    and shuts again as the explorer leaves (11 s). Its collider turns with it, so while it
+    stands open the mask behind it can be tapped."""
     path = "@Picture/ShrineDoor"
     return sprite("ShrineDoor", f"{S}treasure_door.svg", (3.28, 1.75, 0), TEMPLE + 3, scale=(0.9, 0.9, 1), extra=[
         {"class": "BoxCollider2D", "fields": {"_size": [1.6, 1.9], "_offset": [0.8, 0.95]}},
         {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
         {"class": "WrongObject", "fields": {"_interactive": f"{path}:InteractiveObject"}},
-        swing_tween(path, [((0, 0, 0), 7.0, "Linear"), ((0, 78, 0), 1.2, "OutBack"), ((0, 78, 0), 3.8, "Linear")], 0.0, finish=FRAMES),
+        swing_tween(path, [((0, 0, 0), 7.0, "Linear"), ((0, 78, 0), 1.2, "OutBack"), ((0, 78, 0), 2.8, "Linear")], 1.0, finish=FRAMES),
     ])
 
 
@@ -90,7 +91,7 @@ def temple_story():
     flames = [sprite("FlameL", f"{S}flame_0.svg", (-1.62, 0, 0), TEMPLE + 2), sprite("FlameR", f"{S}flame_0.svg", (1.62, 0, 0), TEMPLE + 2)]
     return [
         sprite("Lever", f"{S}lever.svg", (-7.7, 1.87, 0), BRIDGE + 2, rot=(0, 0, 30), scale=(0.6, 0.6, 1), extra=[
-            swing_tween("@Picture/Lever", [((0, 0, 30), 5.4, "Linear"), ((0, 0, -30), 0.5, "OutBack"), ((0, 0, -30), 6.1, "Linear")], 0.0, finish=FRAMES)]),
+            swing_tween("@Picture/Lever", [((0, 0, 30), 5.4, "Linear"), ((0, 0, -30), 0.5, "OutBack"), ((0, 0, -30), 5.1, "Linear")], 1.0, finish=FRAMES)]),
         # the sun disc turns once round in the level's time, like a clock: the door opens as its
         # mark comes round past the lever's side
         sprite("SunDisc", f"{S}sun_disc.svg", (4.0, 4.45, 0), TEMPLE + 2, scale=(0.6, 0.6, 1), extra=[

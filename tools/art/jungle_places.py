@@ -62,16 +62,16 @@ def finds():
         find("CompassOnLookout", "compass-lookout", "compass", (-6.1, 2.15), -65),
         find("CompassOnLedge", "compass-ledge", "compass", (-22.7, -4.05), -75),
         find("CompassInFerns", "compass-ferns", "compass", (21.0, -10.6), 6),
-        find("FeatherOnStairs", "feather-stairs", "feather", (4.4, -3.0), -58),
+        find("FeatherOnStairs", "feather-stairs", "feather", (4.4, -3.0), -58, scale=0.85),
         # floating where the crocodile surfaces: under its head from 3.5 s to 7 s
-        find("FeatherOnRiver", "feather-river", "feather", (2.5, -7.3), -28),
-        find("FeatherOnBranch", "feather-branch", "feather", (21.4, 3.15), -42),
+        find("FeatherOnRiver", "feather-river", "feather", (2.5, -7.3), -28, scale=0.85),
+        find("FeatherOnBranch", "feather-branch", "feather", (21.4, 3.15), -42, scale=0.85),
         find("StoneMask", "", "stone_mask", (-0.05, -1.9), -58, decoy=True),
         find("BerriesByFlowers", "", "berries", (-13.6, -5.5), -47, decoy=True),
         find("BerriesByTree", "", "berries", (13.4, -5.1), -47, decoy=True),
         find("PodsInPalm", "", "yellow_pods", (23.2, -0.05), -44, decoy=True),
-        find("LeafOnBank", "", "green_feather", (-10.4, -5.6), -47, decoy=True),
-        find("LeafOnTier", "", "green_feather", (2.3, 0.65), -58, decoy=True),
+        find("LeafOnBank", "", "green_feather", (-10.4, -5.6), -47, scale=0.85, decoy=True),
+        find("LeafOnTier", "", "green_feather", (2.3, 0.65), -58, scale=0.85, decoy=True),
     ]
 
 
