@@ -8,8 +8,9 @@ Its stories on the 12-second timeline (240 frames, 20 a second):
   sun disc on the shrine turns (5.5-7 s), the shrine's gems light and its door swings open (7 s
   on), showing the golden mask inside; then the explorer goes back over the bridge;
 - the raft drifts down the river from the waterfall and stops short of the crocodile, which
-  surfaces ahead of it (3.5 s) while the guide on board waves; once it dives (7 s) the raft
-  drifts on, and a fish leaps out where the crocodile was;
+  surfaces ahead of it (3.5 s) with a parrot's feather stuck on its back while the guide on
+  board waves; once it has dived (7.8 s) the raft drifts on, and a fish leaps over it out of
+  the water where the crocodile was;
 - a monkey swings on its vine and another scratches its head on the temple; parrots fly over,
   a toucan bobs on its branch, a tapir ambles along the far bank, mist drifts over the cliff.
 Run from the repository root: python3 tools/art/jungle_level.py (after jungle.py, jungle_finds.py
@@ -55,7 +56,9 @@ def backdrop():
         sprite("Branch", f"{S}branch.svg", (16.4, 2.6, 0), TEMPLE + 16),
         sprite("Palm", f"{S}palm.svg", (22.4, -6.2, 0), TEMPLE + 15),
         sprite("PalmB", f"{S}palm_b.svg", (-1.9, -5.8, 0), TEMPLE - 1, scale=(0.8, 0.8, 1)),
-        sprite("WaterPatch", f"{S}water_patch.svg", (3.0, -9.3, 0), RIVER + 5, scale=(1.0, 2.2, 1)),
+        # the water in front of the crocodile: its collider takes taps on what lies under the surface
+        sprite("WaterPatch", f"{S}water_patch.svg", (3.0, -9.5, 0), RIVER + 5, scale=(1.0, 2.2, 1), extra=[
+            {"class": "BoxCollider2D", "fields": {"_size": [4.8, 0.7], "_offset": [0, 0.35]}}]),
     ]
     # the far bank's plants at the temple's foot and along the river
     for name, art, x, y, order, sc in [
@@ -122,7 +125,7 @@ def people():
     # the guide rides the raft and waves at the crocodile from the moment the raft stops
     guide = skeleton_actor("Guide", "jungle_guide", "wave", (-0.9, 0.55, 0), RIVER + 9, scale=0.75, preDelay=4.0)
     raft = sprite("Raft", f"{S}raft.svg", (-16.0, -8.8, 0), RIVER + 8, scale=(0.8, 0.8, 1), children=[guide], extra=[
-        move_tween("@Picture/Raft", [("@Picture/Points/RaftStop", 4.0, "OutSine", 0), ("@Picture/Points/RaftAway", 4.5, "InOutSine", 3.5)], finish=FRAMES)])
+        move_tween("@Picture/Raft", [("@Picture/Points/RaftStop", 4.0, "OutSine", 0), ("@Picture/Points/RaftAway", 4.1, "InOutSine", 3.9)], finish=FRAMES)])
     return [explorer, raft]
 
 
@@ -131,9 +134,9 @@ def animals():
     walk = walk_tween([("@Picture/Points/Tapir1", 5.5, "InOutSine", True), ("@Picture/Points/Tapir0", 5.5, "InOutSine", True)])
     walk["fields"]["_finishMoveFrame"] = FRAMES
     tapir["components"].append(walk)
-    monkey = skeleton_actor("MonkeySwing", "jungle_monkey", "swing", (-0.2, -5.7, 0), TEMPLE + 18, scale=0.6, doLoop=True)
+    monkey = skeleton_actor("MonkeySwing", "jungle_monkey", "swing", (0.0, -5.25, 0), TEMPLE + 18, scale=0.6, doLoop=True)
     # the fish swims to and fro out of sight behind the water in front of the crocodile, then leaps
-    fish = sprite("Fish", f"{S}fish.svg", FISH[0] + (0,), RIVER + 3, scale=(0.6, 0.6, 1), extra=[path_tween("@Picture/Fish", [
+    fish = sprite("Fish", f"{S}fish.svg", FISH[0] + (0,), RIVER + 2, scale=(0.6, 0.6, 1), extra=[path_tween("@Picture/Fish", [
         f"@Picture/Points/Fish{i}" for i in range(len(FISH))], path="Linear", ease="Linear")])
     fish["components"][-1]["fields"]["_finishMoveFrame"] = FRAMES
     dragonfly = sprite("Dragonfly", f"{S}dragonfly.svg", (-12.0, -8.4, 0), RIVER + 7, scale=(0.6, 0.6, 1), extra=[path_tween("@Picture/Dragonfly", [
@@ -141,9 +144,9 @@ def animals():
     dragonfly["components"][-1]["fields"]["_finishMoveFrame"] = FRAMES
     return [
         tapir, fish, dragonfly,
-        # its head's collider takes taps on what it surfaces under
-        sprite("Crocodile", f"{S}crocodile.svg", (3.0, -9.2, 0), RIVER + 4, scale=(0.9, 0.9, 1), extra=[
-            {"class": "BoxCollider2D", "fields": {"_size": [2.6, 0.9], "_offset": [-0.6, 0.95]}}, move_tween("@Picture/Crocodile", [("@Picture/Points/CrocUp", 1.0, "OutSine", 3.5), ("@Picture/Points/CrocDown", 0.8, "InSine", 2.5), ("@Picture/Points/CrocDown", 4.2, "Linear", 0)], finish=FRAMES)]),
+        # it surfaces with a parrot's feather stuck on its back (a rider, under the water until then)
+        sprite("Crocodile", f"{S}crocodile.svg", (3.0, -9.4, 0), RIVER + 3, scale=(0.9, 0.9, 1), extra=[
+            move_tween("@Picture/Crocodile", [("@Picture/Points/CrocUp", 1.0, "OutSine", 3.5), ("@Picture/Points/CrocDown", 0.8, "InSine", 2.5), ("@Picture/Points/CrocDown", 4.2, "Linear", 0)], finish=FRAMES)]),
         # the monkey hangs from the long vine, which swings to and fro three times
         sprite("VineLong", f"{S}vine_long.svg", (12.6, 5.6, 0), TEMPLE + 17, children=[monkey], extra=[
             swing_tween("@Picture/VineLong", [((0, 0, 18), 1.0, "InOutSine"), ((0, 0, -18), 2.0, "InOutSine")], 1.0, loops=3, finish=FRAMES)]),

@@ -24,7 +24,7 @@ def story_points():
         ("CliffTop", -17.5, 2.75), ("Bridge0", -16.33, 1.77), ("BridgeQ1", -14.58, 1.28), ("BridgeMid", -12.83, 1.07),
         ("BridgeQ3", -11.08, 1.28), ("BridgeEnd", -9.33, 1.77), ("Lever", -8.5, 1.77),
         ("RaftStop", -4.0, -8.8), ("RaftAway", 22.0, -8.8),
-        ("CrocUp", 3.0, -8.5), ("CrocDown", 3.0, -9.2),
+        ("CrocUp", 3.0, -8.3), ("CrocDown", 3.0, -9.4),
         ("Tapir0", 12.0, -6.0), ("Tapir1", 21.6, -6.0),
         ("Mist1", -16.0, 0.9), ("Mist2", -27.5, 0.6),
         ("Fly0", -12.0, -7.4), ("Fly1", -9.5, -6.8), ("Fly2", -7.0, -7.6), ("Fly3", -9.0, -8.2), ("Fly4", -11.5, -7.2), ("Fly5", -13.5, -7.9), ("Fly6", -12.0, -7.4),
@@ -63,8 +63,6 @@ def finds():
         find("CompassOnLedge", "compass-ledge", "compass", (-22.7, -4.05), -75),
         find("CompassInFerns", "compass-ferns", "compass", (21.0, -10.6), 6),
         find("FeatherOnStairs", "feather-stairs", "feather", (4.4, -3.0), -58, scale=0.85),
-        # floating where the crocodile surfaces: under its head from 3.5 s to 7 s
-        find("FeatherOnRiver", "feather-river", "feather", (2.5, -7.3), -28, scale=0.85),
         find("FeatherOnBranch", "feather-branch", "feather", (21.4, 3.15), -42, scale=0.85),
         find("StoneMask", "", "stone_mask", (-0.05, -1.9), -58, decoy=True),
         find("BerriesByFlowers", "", "berries", (-13.6, -5.5), -47, decoy=True),
@@ -80,4 +78,6 @@ def riders():
     return [
         ("Raft", find("GemOnRaft", "gem-raft", "gem", (1.25, 1.25), -21, scale=0.7, parent="@Picture/Raft", parent_scale=0.8)),
         ("VineShort", find("BananaOnVine", "banana-vine", "banana", (0.0, -2.75), -42, scale=0.6, parent="@Picture/VineShort")),
+        # on the crocodile's back: out of the water from 4 s to 7 s
+        ("Crocodile", find("FeatherOnCrocodile", "feather-crocodile", "feather", (0.2, 1.0), -26, scale=0.95, parent="@Picture/Crocodile", parent_scale=0.9)),
     ]

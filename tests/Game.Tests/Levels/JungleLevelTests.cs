@@ -123,7 +123,7 @@ public sealed class JungleLevelTests
     }
 
     [Fact]
-    public void TheRaftWaitsWhileTheCrocodileIsUpAndTheFloatingFeatherIsUnderItsHeadMeanwhile()
+    public void TheRaftWaitsWhileTheCrocodileIsUpAndTheFeatherOnItsBackCanBeFoundOnlyThen()
     {
         using var save = new Progression.SaveFolder();
         var host = Load(out var scene);
@@ -135,16 +135,15 @@ public sealed class JungleLevelTests
         var stop = scene.Find("Picture/Points/RaftStop")!.Transform.Position.X;
         var down = scene.Find("Picture/Points/CrocDown")!.Transform.Position.Y;
         var top = scene.Find("Picture/Points/CrocUp")!.Transform.Position.Y;
-        var feather = scene.Find("Picture/Finds/FeatherOnRiver")!;
-        var at = feather.GetComponent<SpriteRenderer>()!.Bounds.Center;
-        var (up, high, covered, free) = (0, 0, 0, 0);
+        var feather = scene.Find("Picture/Crocodile/FeatherOnCrocodile")!;
+        var (up, high, free, underwater) = (0, 0, 0, 0);
 
         slider.StepFrames(-slider.MaxFramesCount);
         for (var frame = 0; frame <= slider.MaxFramesCount; frame++)
         {
             host.Step();
             var surfaced = crocodile.Position.Y > down + 0.3f;
-            var reachesFeather = taps.Nearest(host.Runtime, at) == feather.GetComponent<Collider2D>();
+            var reachesFeather = taps.Nearest(host.Runtime, feather.GetComponent<SpriteRenderer>()!.Bounds.Center) == feather.GetComponent<Collider2D>();
             if (surfaced)
             {
                 up++;
@@ -154,18 +153,18 @@ public sealed class JungleLevelTests
             if (crocodile.Position.Y > top - 0.05f)
             {
                 high++;
-                covered += reachesFeather ? 0 : 1;
+                free += reachesFeather ? 1 : 0;
             }
             else if (!surfaced)
             {
-                free += reachesFeather ? 1 : 0;
+                underwater += reachesFeather ? 1 : 0;
             }
 
             slider.StepFrames(1);
         }
 
         Assert.True(up > 40, $"the crocodile is up for {up} frames");
-        Assert.True(high > 40 && covered == high && free > 100, $"the feather is covered {covered} of {high} frames with the crocodile's head up, and free {free} with it down");
+        Assert.True(high > 40 && free == high && underwater == 0, $"the feather can be tapped {free} of {high} frames with the crocodile up, and {underwater} frames with it under the water");
         Assert.True(raft.Position.X > 15f, "and the raft drifts on afterwards");
     }
 
