@@ -5,8 +5,9 @@ feeds the river that runs along the front; a rope bridge leads from the cliff to
 big tree; the stepped temple stands in the middle, the tall trees and the palm on the right.
 Its stories on the 12-second timeline (240 frames, 20 a second):
 - the explorer crosses the rope bridge to the lookout (0-5.5 s) and pulls the lever there; the
-  sun disc on the shrine turns (5.5-7 s), the shrine's gems light and its door swings open (7 s
-  on), showing the golden mask inside; then the explorer goes back over the bridge;
+  shrine's gems light one by one and its door swings open (7 s), showing the golden mask inside,
+  while the sun disc above it turns once round in the level's time; the explorer goes back over
+  the bridge, and the door and the lever shut again as he reaches the cliff (11-12 s);
 - the raft drifts down the river from the waterfall and stops short of the crocodile, which
   surfaces ahead of it (3.5 s) with a parrot's feather stuck on its back while the guide on
   board waves; once it has dived (7.8 s) the raft drifts on, and a fish leaps over it out of
