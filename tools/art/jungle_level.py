@@ -69,7 +69,7 @@ def backdrop():
         ("FernNear", "fern", -16.5, -12.3, NEAR_BANK, 1.2), ("FernNear2", "fern_light", -8.0, -12.0, NEAR_BANK, 1.1),
         ("FlowersNear", "flowers_pink", -1.5, -11.6, NEAR_BANK + 1, 1.1), ("FernNear3", "fern", 7.4, -12.2, NEAR_BANK, 1.2),
         ("FlowersNear2", "flowers_orange", 14.0, -11.4, NEAR_BANK + 1, 1.0), ("FernNear4", "fern_light", 22.5, -11.6, NEAR_BANK + 2, 1.0),
-        ("RocksNear", "rocks", -20.6, -10.2, NEAR_BANK + 3, 0.9),
+        ("RocksNear", "rocks", -21.4, -9.75, NEAR_BANK + 3, 0.9),
         ("LeavesFront", "leaves_front", -22.5, -14.5, FRONT, 0.8), ("LeavesFront2", "leaves_front_b", 16.0, -14.3, FRONT, 0.9),
     ]:
         kids.append(sprite(name, f"{S}{art}.svg", (x, y, 0), order, scale=(sc, sc, 1)))

@@ -58,7 +58,7 @@ def finds():
         find("GemInMist", "gem-mist", "gem", (-22.4, 0.7), -75),
         find("GemByPool", "gem-pool", "gem", (-17.5, -6.35), -75),
         find("BananaInPalm", "banana-palm", "banana", (21.6, 0.15), -44),
-        find("BananaOnRocks", "banana-rocks", "banana", (-20.6, -9.1), 6),
+        find("BananaOnRocks", "banana-rocks", "banana", (-21.6, -8.65), 6),
         find("CompassOnLookout", "compass-lookout", "compass", (-6.1, 2.15), -65),
         find("CompassOnLedge", "compass-ledge", "compass", (-22.7, -4.05), -75),
         find("CompassInFerns", "compass-ferns", "compass", (21.0, -10.6), 6),
