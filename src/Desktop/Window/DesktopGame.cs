@@ -38,6 +38,8 @@ public sealed class DesktopGame : Game
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
     private bool _resizing;
+    private string? _pendingMark;
+    private long _pendingMarkFrame;
 
     public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
     {
@@ -113,7 +115,17 @@ public sealed class DesktopGame : Game
             }
         }
 
-        _settings.Replay?.QueueFrame(_runtime.Clock.FrameCount + 1, _runtime.Input);
+        var frame = _runtime.Clock.FrameCount + 1;
+        if (_settings.Replay is { } replay)
+        {
+            replay.QueueFrame(frame, _runtime.Input);
+            if (replay.MarkAt(frame) is { } mark)
+            {
+                _pendingMark = mark;
+                _pendingMarkFrame = frame;
+            }
+        }
+
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         Haptics?.Advance(_time.Delta);
         _runtime.Step();
@@ -135,6 +147,12 @@ public sealed class DesktopGame : Game
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
         Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
+        Stats.LastAtlasPages = _textures!.PageCount;
+        if (_pendingMark is not null)
+        {
+            Stats.Mark(_pendingMark, _pendingMarkFrame, drawCalls);
+            _pendingMark = null;
+        }
         _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
