@@ -88,11 +88,18 @@ public sealed class FrameStats
         Frames++;
     }
 
-    /// <summary>Notes the state of the frame a replay's mark names, for the summary (only on marks: it allocates).</summary>
+    /// <summary>
+    /// Notes the state of the frame a replay's mark names, for the summary; call after <see cref="Record"/>.
+    /// Reading the memory figures takes time and allocates, so none of it is charged to the next frame.
+    /// </summary>
     public void Mark(string label, long updateFrame, int drawCalls)
     {
-        var workingSet = Environment.WorkingSet / (1024.0 * 1024.0);
-        _marks.Add(string.Create(CultureInfo.InvariantCulture, $"mark '{label}' (frame {updateFrame}): picture draw calls {LastWorldDrawCalls}, draw calls {drawCalls}, atlas pages {LastAtlasPages}, working set {workingSet:F0} MB"));
+        const double Mb = 1024.0 * 1024.0;
+        var workingSet = Environment.WorkingSet / Mb;
+        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
+        _marks.Add(string.Create(CultureInfo.InvariantCulture, $"mark '{label}' (frame {updateFrame}): picture draw calls {LastWorldDrawCalls}, draw calls {drawCalls}, atlas pages {LastAtlasPages}, working set {workingSet:F0} MB (managed heap {managed:F0} MB)"));
+        _lastTimestamp = Stopwatch.GetTimestamp();
+        _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>One line per figure, for --stats.</summary>

@@ -1,4 +1,4 @@
-using Microsoft.Xna.Framework;
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Timeslide.Engine.Services;
 using EngineTexture = Timeslide.Engine.Assets.Texture;
@@ -6,106 +6,162 @@ using EngineTexture = Timeslide.Engine.Assets.Texture;
 namespace Timeslide.Desktop.Graphics;
 
 /// <summary>
-/// Gives each engine texture its place on the GPU (kept in <see cref="EngineTexture.HostData"/>).
-/// SVG is rasterised through Skia, PNG read by the framework's loader; both are premultiplied on
-/// upload and packed into shared atlas pages. Vector art starts at scale 1 and is rasterised again
-/// at 2, 4... when the camera zooms in far enough to need it, so edges stay crisp.
+/// Gives each engine texture its place on the GPU (a <see cref="TextureEntry"/> kept in
+/// <see cref="EngineTexture.HostData"/>). A level's textures are rasterised while it loads, in
+/// parallel, at the scale its opening view needs, from the raster cache when it has them. When the
+/// camera zooms in, sharper rasters are drawn on worker threads and uploaded a band at a time within
+/// a small budget per frame, the base raster drawing scaled until the sharper one is whole; a sharper
+/// raster no longer needed is freed. PNG is read by the framework's loader and premultiplied.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>Pages as large as the GPU allows (up to 4096), so a whole level's picture shares one or two.</summary>
-    public const int LargestPage = 4096;
+    /// <summary>Leeway over a raster's scale before a sharper one is wanted.</summary>
+    public const float Slack = 1.05f;
 
-    private readonly GraphicsDevice _device;
-    private readonly string _contentRoot;
-    private readonly List<AtlasPage> _pages = [];
+    /// <summary>Frames a sharper raster stays after its last draw that needed it (half a second).</summary>
+    public const int ReleaseFrames = 30;
+
     private const float MinScale = 0.25f;
-    private const int ShrinkFrames = 2;
-    private readonly List<EngineTexture> _drawn = [];
-    private long _frame = 1;
-    private AtlasPage? _missingPage;
+    private const int UploadBandRows = 32;
 
-    public TextureCache(GraphicsDevice device, string contentRoot)
+    // The first frames of a level draw at the scales its opening view really needs: base rasters
+    // whose guess was off are drawn again then, still inside the level's load.
+    private const int SettlingFrames = 2;
+
+    private readonly AtlasPages _pages;
+    private readonly string _contentRoot;
+    private readonly RasterCache? _cache;
+    private readonly RasterWorkers _workers;
+    private readonly Dictionary<string, VectorArt> _art = new(StringComparer.Ordinal);
+    private readonly List<TextureEntry> _drawn = new(1024);
+    private readonly List<TextureEntry> _detailed = new(1024);
+    private readonly Queue<RasterJob> _uploads = new(512);
+    private long _frame = 1;
+    private int _settlingFrames;
+
+    public TextureCache(GraphicsDevice device, string contentRoot, RasterCache? cache)
     {
-        _device = device;
+        _pages = new AtlasPages(device);
         _contentRoot = contentRoot;
+        _cache = cache;
+        _cache?.DeleteLeftovers();
+        _workers = new RasterWorkers(cache, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
         MaxScale = 16f;
     }
 
     /// <summary>The largest raster scale for vector art (a raster is also never larger than one GPU texture).</summary>
     public float MaxScale { get; }
 
+    /// <summary>Milliseconds of each frame that uploads of sharper rasters may take.</summary>
+    public double UploadBudgetMs { get; set; } = 2.0;
+
     public int PageCount => _pages.Count;
 
-    private int PageSize => Math.Min(LargestPage, MaxTextureSize(_device));
+    /// <summary>Sharper rasters being drawn, waiting or uploading.</summary>
+    public int RastersUnderWay => _workers.Pending + _uploads.Count;
 
-    /// <summary>The page every solid quad without a sprite around it uses.</summary>
-    public AtlasPage FirstPage => _pages.Count > 0 ? _pages[0] : AddPage(PageSize);
+    public AtlasPage FirstPage => _pages.First;
 
     /// <summary>
-    /// The texture's slot, loading and uploading it on first use; vector art is first rasterised at
-    /// the level its first draw needs, so a level shown zoomed out never rasters at full size first.
+    /// Rasterises, in parallel, the textures of a level about to start that have no raster yet, each
+    /// at the scale it is first seen at, and uploads them: the level's load, not its first frames.
     /// </summary>
-    public AtlasSlot Resolve(EngineTexture texture, float neededScale = 1f)
+    public void Preload(IReadOnlyList<(EngineTexture Texture, float NeededScale)> textures)
     {
-        if (texture.HostData is AtlasSlot slot)
+        var jobs = new List<RasterJob>(textures.Count);
+        var queued = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
+        foreach (var (texture, needed) in textures)
         {
-            return slot;
+            if (texture.HostData is null && queued.Add(texture))
+            {
+                if (VectorJob(texture, LevelFor(needed)) is { } job)
+                {
+                    jobs.Add(job);
+                }
+                else if (texture.HostData is null)
+                {
+                    texture.HostData = LoadBitmap(texture);
+                }
+            }
         }
 
-        slot = Load(texture, texture.IsVector ? ClampScale(texture, LevelFor(neededScale)) : 1f);
-        texture.HostData = slot;
-        return slot;
+        Parallel.For(0, jobs.Count, i => jobs[i].Run(_cache));
+        foreach (var job in jobs)
+        {
+            Install(job);
+        }
+
+        _drawn.Clear();
+        _settlingFrames = SettlingFrames;
+    }
+
+    /// <summary>The raster to draw the texture from at <paramref name="neededScale"/>; a texture not yet loaded is loaded now.</summary>
+    public AtlasSlot Resolve(EngineTexture texture, float neededScale = 1f)
+    {
+        if (texture.HostData is TextureEntry entry)
+        {
+            return entry.SlotFor(neededScale);
+        }
+
+        return LoadNow(texture, neededScale).Base;
     }
 
     /// <summary>Notes that a texture is drawn at <paramref name="neededScale"/> raster pixels per texture pixel this frame.</summary>
-    public void NoteDrawScale(EngineTexture texture, AtlasSlot slot, float neededScale)
+    public void NoteDrawScale(EngineTexture texture, float neededScale)
     {
-        if (!texture.IsVector || slot.IsMissing)
+        if (texture.HostData is not TextureEntry { Art: not null, Base.IsMissing: false } entry)
         {
             return;
         }
 
-        if (slot.FrameSeen != _frame)
+        if (entry.FrameSeen != _frame)
         {
-            slot.FrameSeen = _frame;
-            slot.NeededScale = neededScale;
-            slot.FramesDrawn++;
-            _drawn.Add(texture);
+            entry.FrameSeen = _frame;
+            entry.NeededScale = neededScale;
+            _drawn.Add(entry);
         }
-        else if (neededScale > slot.NeededScale)
+        else if (neededScale > entry.NeededScale)
         {
-            slot.NeededScale = neededScale;
+            entry.NeededScale = neededScale;
         }
     }
 
     /// <summary>
-    /// Between frames: rasterises vector art again at the power-of-two scale last frame's largest
-    /// draw needed. Sharper as soon as the camera zooms in; smaller only on a texture's first frames
-    /// (art authored larger than it is shown), so zooming back and forth does not raster again.
+    /// Between frames: asks the workers for sharper rasters last frame's draws needed, uploads
+    /// finished ones within the budget, and frees sharper rasters no draw has needed for a while.
     /// </summary>
     public void ApplyRasterLevels()
     {
+        if (_settlingFrames > 0 && _drawn.Count > 0)
+        {
+            _settlingFrames--;
+            SettleBases();
+        }
+
         for (var i = 0; i < _drawn.Count; i++)
         {
-            var texture = _drawn[i];
-            if (texture.HostData is not AtlasSlot current)
+            var entry = _drawn[i];
+            if (entry.NeededScale <= entry.Base.Scale * Slack)
             {
                 continue;
             }
 
-            var wanted = ClampScale(texture, LevelFor(current.NeededScale));
-            var grow = wanted > current.Scale;
-            var shrink = wanted < current.Scale && current.FramesDrawn <= ShrinkFrames;
-            if (grow || shrink)
+            entry.DetailNeededFrame = _frame;
+            var texture = entry.Upgrade!.Texture;
+            var wanted = ClampScale(texture, LevelFor(entry.NeededScale));
+            var shown = entry.Detail?.Scale ?? entry.Base.Scale;
+            if (wanted > shown && !entry.UpgradePending)
             {
-                var replaced = Load(texture, wanted);
-                replaced.FramesDrawn = shrink ? ShrinkFrames + 1 : current.FramesDrawn;
-                texture.HostData = replaced;
+                RasterSize(texture, wanted, out var w, out var h);
+                entry.UpgradePending = true;
+                _workers.Queue(entry.Upgrade.For(wanted, w, h));
             }
         }
 
         _drawn.Clear();
+        CollectFinished();
+        Upload(UploadBudgetMs);
+        ReleaseUnneeded();
         _frame++;
     }
 
@@ -113,7 +169,7 @@ public sealed class TextureCache : IDisposable
     public static float LevelFor(float needed)
     {
         var level = MinScale;
-        while (level * 1.05f < needed && level < 64f)
+        while (level * Slack < needed && level < 64f)
         {
             level *= 2f;
         }
@@ -123,138 +179,262 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var page in _pages)
-        {
-            page.Dispose();
-        }
-
-        _missingPage?.Dispose();
-        _pages.Clear();
+        _workers.Dispose();
+        _pages.Dispose();
     }
 
-    /// <summary>The scale, made small enough that the raster fits one GPU texture.</summary>
-    private float ClampScale(EngineTexture texture, float scale)
+    private void SettleBases()
     {
-        var maxSide = (float)(MaxTextureSize(_device) - (2 * AtlasPage.Gutter));
-        return Math.Min(Math.Min(scale, MaxScale), maxSide / Math.Max(1, Math.Max(texture.Width, texture.Height)));
-    }
-
-    private static int MaxTextureSize(GraphicsDevice device) => device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
-
-    private AtlasSlot Load(EngineTexture texture, float scale)
-    {
-        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(_contentRoot, texture.AssetPath);
-        byte[] pixels;
-        int width;
-        int height;
-        string? error;
-        if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        var jobs = new List<(TextureEntry Entry, RasterJob Job)>();
+        foreach (var entry in _drawn)
         {
-            texture.IsVector = true;
-            if ((texture.Width <= 0 || texture.Height <= 0) && SvgRasterizer.TryMeasure(path, out var w, out var h, out _))
+            var texture = entry.Upgrade!.Texture;
+            var wanted = ClampScale(texture, LevelFor(entry.NeededScale));
+            if (wanted != entry.Base.Scale && entry.Detail is null && !entry.UpgradePending)
             {
-                texture.Width = w;
-                texture.Height = h;
-            }
-
-            scale = ClampScale(texture, scale);
-            width = Math.Max(1, (int)MathF.Ceiling(texture.Width * scale));
-            height = Math.Max(1, (int)MathF.Ceiling(texture.Height * scale));
-            if (!SvgRasterizer.TryRasterize(path, width, height, out pixels, out error))
-            {
-                return Missing(error);
+                RasterSize(texture, wanted, out var w, out var h);
+                jobs.Add((entry, new RasterJob(texture, entry.Art!).For(wanted, w, h)));
             }
         }
-        else if (!TryLoadBitmap(path, out pixels, out width, out height, out error))
-        {
-            return Missing(error);
-        }
-        else
-        {
-            scale = 1f;
-            texture.Width = texture.Width > 0 ? texture.Width : width;
-            texture.Height = texture.Height > 0 ? texture.Height : height;
-        }
 
-        var page = PageFor(width, height, out var bounds);
-        page.Upload(bounds, pixels);
-        return new AtlasSlot(page, bounds, scale);
-    }
-
-    private bool TryLoadBitmap(string path, out byte[] pixels, out int width, out int height, out string? error)
-    {
-        pixels = [];
-        width = height = 0;
-        error = null;
-        try
+        Parallel.For(0, jobs.Count, i => jobs[i].Job.Run(_cache));
+        foreach (var (entry, job) in jobs)
         {
-            using var stream = File.OpenRead(path);
-            using var loaded = Texture2D.FromStream(_device, stream);
-            width = loaded.Width;
-            height = loaded.Height;
-            pixels = new byte[width * height * 4];
-            loaded.GetData(pixels);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            error = $"{path}: {e.Message}";
-            return false;
-        }
-
-        // The framework's loader gives straight alpha; the blend state expects premultiplied.
-        Premultiply(pixels);
-        return true;
-    }
-
-    /// <summary>Turns straight-alpha RGBA bytes into premultiplied ones in place, rounding to nearest.</summary>
-    public static void Premultiply(byte[] rgba)
-    {
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            if (a == 255)
+            Report(job);
+            if (job.Cell is null)
             {
                 continue;
             }
 
-            rgba[i] = (byte)(((rgba[i] * a) + 127) / 255);
-            rgba[i + 1] = (byte)(((rgba[i + 1] * a) + 127) / 255);
-            rgba[i + 2] = (byte)(((rgba[i + 2] * a) + 127) / 255);
-        }
-    }
-
-    private AtlasPage PageFor(int width, int height, out Rectangle bounds)
-    {
-        foreach (var page in _pages)
-        {
-            if (page.TryReserve(width, height, out bounds))
+            _pages.Free(entry.Base);
+            _pages.Place(job.Slot!, job.Width, job.Height, detail: false);
+            AtlasPages.UploadWhole(job.Slot!, job.Cell);
+            entry.Base = job.Slot!;
+            if (job.NeedsCaching)
             {
-                return page;
+                _workers.QueueCacheWrite(job);
             }
         }
+    }
 
-        var size = PageSize;
-        while (size < width + (2 * AtlasPage.Gutter) || size < height + (2 * AtlasPage.Gutter))
+    private void CollectFinished()
+    {
+        while (_workers.TryCollect(out var job))
         {
-            size *= 2;
+            if (job.Texture.HostData is TextureEntry entry && _frame - entry.DetailNeededFrame > ReleaseFrames)
+            {
+                // Zoomed out again before it was ready: it is not uploaded at all.
+                entry.UpgradePending = false;
+                continue;
+            }
+
+            _uploads.Enqueue(job);
+        }
+    }
+
+    private void Upload(double budgetMs)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (_uploads.TryPeek(out var job) && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
+        {
+            var entry = job.Texture.HostData as TextureEntry;
+            if (job.Cell is null || entry is null)
+            {
+                Report(job);
+                _uploads.Dequeue();
+                if (entry is not null)
+                {
+                    entry.UpgradePending = false;
+                }
+
+                continue;
+            }
+
+            var slot = job.Slot!;
+            if (slot.Page is null)
+            {
+                _pages.Place(slot, job.Width, job.Height, detail: true);
+            }
+
+            var cellRows = RasterCell.Height(job.Height);
+            var rows = Math.Min(UploadBandRows, cellRows - job.RowsUploaded);
+            slot.Page!.UploadRows(slot.Bounds, job.Cell, job.RowsUploaded, rows);
+            job.RowsUploaded += rows;
+            if (job.RowsUploaded < cellRows)
+            {
+                continue;
+            }
+
+            _uploads.Dequeue();
+            Report(job);
+            if (entry.Detail is { } old)
+            {
+                _pages.Free(old);
+            }
+            else
+            {
+                _detailed.Add(entry);
+            }
+
+            entry.Detail = slot;
+            entry.UpgradePending = false;
+        }
+    }
+
+    private void ReleaseUnneeded()
+    {
+        for (var i = _detailed.Count - 1; i >= 0; i--)
+        {
+            var entry = _detailed[i];
+            if (_frame - entry.DetailNeededFrame <= ReleaseFrames)
+            {
+                continue;
+            }
+
+            _pages.Free(entry.Detail!);
+            entry.Detail = null;
+            _detailed.RemoveAt(i);
+            if (_detailed.Count == 0)
+            {
+                // Zoomed all the way out: the sharper rasters' pixels are garbage now, tens of
+                // megabytes of them; a background collection gives their memory back.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+        }
+    }
+
+    private TextureEntry LoadNow(EngineTexture texture, float neededScale)
+    {
+        if (VectorJob(texture, LevelFor(neededScale)) is { } job)
+        {
+            job.Run(_cache);
+            return Install(job);
         }
 
-        var added = AddPage(size);
-        added.TryReserve(width, height, out bounds);
-        return added;
+        if (texture.HostData is not TextureEntry entry)
+        {
+            entry = LoadBitmap(texture);
+            texture.HostData = entry;
+        }
+
+        return entry;
     }
 
-    private AtlasPage AddPage(int size)
+    /// <summary>Puts a finished base raster on the base pages and into its texture.</summary>
+    private TextureEntry Install(RasterJob job)
     {
-        var page = new AtlasPage(_device, size);
-        _pages.Add(page);
-        return page;
+        Report(job);
+        if (job.Cell is null)
+        {
+            var missing = Missing(job.Texture, job.Art);
+            job.Texture.HostData = missing;
+            return missing;
+        }
+
+        var slot = job.Slot!;
+        _pages.Place(slot, job.Width, job.Height, detail: false);
+        AtlasPages.UploadWhole(slot, job.Cell);
+        var entry = new TextureEntry(job.Texture, slot, job.Art);
+        job.Texture.HostData = entry;
+        if (job.NeedsCaching)
+        {
+            _workers.QueueCacheWrite(job);
+        }
+
+        return entry;
     }
 
-    private AtlasSlot Missing(string? error)
+    private RasterJob? VectorJob(EngineTexture texture, float scale)
     {
-        Platform.Current.Log.LogError($"texture not drawn: {error}");
-        _missingPage ??= new AtlasPage(_device, 16);
-        return new AtlasSlot(_missingPage, new Rectangle(0, 0, 1, 1), 1f) { IsMissing = true };
+        if (!texture.AssetPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
+        texture.IsVector = true;
+        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(_contentRoot, texture.AssetPath);
+        if (!_art.TryGetValue(path, out var art))
+        {
+            art = VectorArt.TryRead(path, out var error);
+            if (art is null)
+            {
+                texture.HostData = Missing(texture, null, error);
+                return null;
+            }
+
+            _art[path] = art;
+        }
+
+        if ((texture.Width <= 0 || texture.Height <= 0) && art.TryMeasure(out var w, out var h, out _))
+        {
+            texture.Width = w;
+            texture.Height = h;
+        }
+
+        if (texture.Width <= 0 || texture.Height <= 0)
+        {
+            texture.HostData = Missing(texture, art, $"{path}: not a drawable SVG (no size)");
+            return null;
+        }
+
+        scale = ClampScale(texture, scale);
+        RasterSize(texture, scale, out var width, out var height);
+        return new RasterJob(texture, art).For(scale, width, height);
+    }
+
+    private static void RasterSize(EngineTexture texture, float scale, out int width, out int height)
+    {
+        width = Math.Max(1, (int)MathF.Ceiling(texture.Width * scale));
+        height = Math.Max(1, (int)MathF.Ceiling(texture.Height * scale));
+    }
+
+    /// <summary>The scale, made small enough that the raster fits one GPU texture (a larger sprite draws at the largest that fits).</summary>
+    private float ClampScale(EngineTexture texture, float scale)
+    {
+        var maxSide = (float)(_pages.MaxTextureSize - (2 * AtlasPage.Gutter));
+        return Math.Min(Math.Min(scale, MaxScale), maxSide / Math.Max(1, Math.Max(texture.Width, texture.Height)));
+    }
+
+    private TextureEntry LoadBitmap(EngineTexture texture)
+    {
+        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(_contentRoot, texture.AssetPath);
+        if (!BitmapFile.TryLoad(_pages.First.Texture.GraphicsDevice, path, out var pixels, out var width, out var height, out var error))
+        {
+            return Missing(texture, null, error);
+        }
+
+        texture.Width = texture.Width > 0 ? texture.Width : width;
+        texture.Height = texture.Height > 0 ? texture.Height : height;
+        var cell = new byte[RasterCell.ByteCount(width, height)];
+        RasterCell.FromRaster(pixels, width, height, cell);
+        var slot = new AtlasSlot(1f);
+        _pages.Place(slot, width, height, detail: false);
+        AtlasPages.UploadWhole(slot, cell);
+        return new TextureEntry(texture, slot, null);
+    }
+
+    private static void Report(RasterJob job)
+    {
+        if (job.CacheProblem is not null)
+        {
+            Platform.Current.Log.Log($"raster cache entry not used, drawn again: {job.CacheProblem}");
+        }
+
+        if (job.Error is not null)
+        {
+            Platform.Current.Log.LogError($"texture not drawn: {job.Error}");
+        }
+    }
+
+    private TextureEntry Missing(EngineTexture texture, VectorArt? art, string? error = null)
+    {
+        if (error is not null)
+        {
+            Platform.Current.Log.LogError($"texture not drawn: {error}");
+        }
+
+        var slot = new AtlasSlot(1f) { IsMissing = true };
+        slot.Place(_pages.Missing, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1));
+        return new TextureEntry(texture, slot, art);
     }
 }

@@ -38,6 +38,7 @@ public sealed class DesktopGame : Game
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
     private bool _resizing;
+    private Engine.Scenes.Scene? _preloaded;
     private string? _pendingMark;
     private long _pendingMarkFrame;
 
@@ -96,7 +97,7 @@ public sealed class DesktopGame : Game
             static () => GamePad.GetState(PlayerIndex.One).IsConnected,
             static strength => GamePad.SetVibration(PlayerIndex.One, strength, strength));
         Platform.Current.Haptics = Haptics;
-        _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
+        _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot, new RasterCache(Platform.Current.Files.PersistentDataPath));
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
         UpdateScreenSize();
     }
@@ -142,17 +143,19 @@ public sealed class DesktopGame : Game
         var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var list = _runtime.GetService<DrawList>() ?? _emptyList;
+        if (_runtime.Scenes.Active is { } scene && scene != _preloaded)
+        {
+            // A level switch (the catalogue's) lands here too: the new level's rasters before its first frame.
+            _preloaded = scene;
+            _textures!.Preload(LevelTextures.Of(scene, height));
+        }
+
         _renderer!.Render(list, width, height);
         var drawCalls = _renderer.DrawCalls;
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
         Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
         Stats.LastAtlasPages = _textures!.PageCount;
-        if (_pendingMark is not null)
-        {
-            Stats.Mark(_pendingMark, _pendingMarkFrame, drawCalls);
-            _pendingMark = null;
-        }
         _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
@@ -161,6 +164,11 @@ public sealed class DesktopGame : Game
         }
 
         Stats.Record(drawCalls);
+        if (_pendingMark is not null)
+        {
+            Stats.Mark(_pendingMark, _pendingMarkFrame, drawCalls);
+            _pendingMark = null;
+        }
         base.Draw(gameTime);
         if (_quitAfterDraw)
         {

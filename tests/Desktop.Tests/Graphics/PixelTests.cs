@@ -14,7 +14,7 @@ public sealed class PixelTests
     public void Straight_alpha_is_premultiplied_on_upload(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb)
     {
         var pixels = new byte[] { r, g, b, a };
-        TextureCache.Premultiply(pixels);
+        BitmapFile.Premultiply(pixels);
         Assert.Equal(new byte[] { pr, pg, pb, a }, pixels);
     }
 

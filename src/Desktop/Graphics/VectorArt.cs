@@ -1,0 +1,121 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Timeslide.Desktop.Graphics;
+
+/// <summary>
+/// One SVG file: its bytes' hash (the raster cache's key) at once, its parsed picture on first
+/// need and then kept, so a file is parsed at most once however many scales it is drawn at. A
+/// parsed picture is only read while drawing, so worker threads draw it side by side.
+/// </summary>
+public sealed class VectorArt
+{
+    private readonly byte[] _bytes;
+    private readonly Lock _parseLock = new();
+    private SKSvg? _svg;
+    private SKPicture? _picture;
+    private string? _parseError;
+    private bool _parsed;
+
+    private VectorArt(string path, byte[] bytes)
+    {
+        Path = path;
+        _bytes = bytes;
+        ContentHash = Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 16));
+    }
+
+    public string Path { get; }
+
+    /// <summary>Hex of the first half of the file's SHA-256: a changed file never matches an old raster.</summary>
+    public string ContentHash { get; }
+
+    public static VectorArt? TryRead(string path, out string? error) =>
+        SvgFile.TryRead(path, out var bytes, out error) ? new VectorArt(path, bytes) : null;
+
+    /// <summary>The picture's own size in pixels, or false with a reason when it cannot be drawn.</summary>
+    public bool TryMeasure(out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        if (Picture(out error) is not { } picture)
+        {
+            return false;
+        }
+
+        width = Math.Max(1, (int)MathF.Ceiling(picture.CullRect.Width));
+        height = Math.Max(1, (int)MathF.Ceiling(picture.CullRect.Height));
+        return true;
+    }
+
+    /// <summary>Draws the whole picture at width x height into a cell (<see cref="RasterCell"/>), gutter included.</summary>
+    public bool TryRasterize(int width, int height, byte[] cell, out string? error)
+    {
+        if (Picture(out error) is not { } picture)
+        {
+            return false;
+        }
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var handle = GCHandle.Alloc(cell, GCHandleType.Pinned);
+        try
+        {
+            var start = handle.AddrOfPinnedObject() + RasterCell.RasterOffset(width);
+            using var surface = SKSurface.Create(info, start, RasterCell.Width(width) * 4);
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            var cull = picture.CullRect;
+            canvas.Scale(width / Math.Max(1f, cull.Width), height / Math.Max(1f, cull.Height));
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        RasterCell.FillGutter(cell, width, height);
+        return true;
+    }
+
+    private SKPicture? Picture(out string? error)
+    {
+        lock (_parseLock)
+        {
+            if (!_parsed)
+            {
+                _parsed = true;
+                _picture = Parse(out _parseError);
+            }
+
+            error = _parseError;
+            return _picture;
+        }
+    }
+
+    private SKPicture? Parse(out string? error)
+    {
+        error = null;
+        try
+        {
+            var svg = new SKSvg();
+            using var stream = new MemoryStream(_bytes, writable: false);
+            var loaded = svg.Load(stream);
+            if (loaded is null || loaded.CullRect.Width <= 0 || loaded.CullRect.Height <= 0)
+            {
+                error = $"{Path}: not a drawable SVG (no size)";
+                return null;
+            }
+
+            // The SKSvg owns the picture: both are kept for the rest of the run.
+            _svg = svg;
+            return loaded;
+        }
+        catch (Exception e) when (e is IOException or System.Xml.XmlException or FormatException or ArgumentException or InvalidOperationException)
+        {
+            error = $"{Path}: {e.Message}";
+            return null;
+        }
+    }
+}
