@@ -20,10 +20,9 @@ public sealed class AtlasPage : IDisposable
     private const int WhiteBlock = 4;
     private readonly ShelfPacker _packer;
 
-    public AtlasPage(GraphicsDevice device, int size, bool isDetail = false)
+    public AtlasPage(GraphicsDevice device, int size)
     {
         Size = size;
-        IsDetail = isDetail;
         Texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
         var white = new byte[WhiteBlock * WhiteBlock * 4];
         Array.Fill(white, (byte)255);
@@ -33,9 +32,6 @@ public sealed class AtlasPage : IDisposable
     }
 
     public int Size { get; }
-
-    /// <summary>A page of sharper rasters for a zoomed-in view; it is disposed once nothing on it is drawn.</summary>
-    public bool IsDetail { get; }
 
     public Texture2D Texture { get; }
 

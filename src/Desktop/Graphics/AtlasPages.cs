@@ -4,9 +4,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Timeslide.Desktop.Graphics;
 
 /// <summary>
-/// The atlas pages in use: base pages hold every texture at the scale its level opens with, detail
-/// pages the sharper rasters of a zoomed-in view. A detail page with nothing left on it is disposed,
-/// so pages and draw calls come back down after zooming out.
+/// The atlas pages in use. Every raster, base or sharper, goes on the first page with room, so a
+/// zoomed-in view fills the room the level left free first. Making a page in the middle of play
+/// costs tens of milliseconds (the driver finishes the frames under way first), so a level's load
+/// also makes one spare page, and a page that empties after zooming out is disposed unless it is
+/// the only spare left: pages and draw calls come back down to those of the opening view.
 /// </summary>
 public sealed class AtlasPages : IDisposable
 {
@@ -28,42 +30,78 @@ public sealed class AtlasPages : IDisposable
     public int MaxTextureSize => _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
 
     /// <summary>The page every solid quad without a sprite around it uses.</summary>
-    public AtlasPage First => _pages.Count > 0 ? _pages[0] : Add(PageSize, isDetail: false);
+    public AtlasPage First => _pages.Count > 0 ? _pages[0] : Add(PageSize);
 
     /// <summary>A 16-pixel page whose slots stand for textures that could not be loaded.</summary>
     public AtlasPage Missing => _missingPage ??= new AtlasPage(_device, 16);
 
     private int PageSize => Math.Min(LargestPage, MaxTextureSize);
 
-    /// <summary>Places a slot for a width x height raster on a page of its kind, adding a page when none has room.</summary>
-    public void Place(AtlasSlot slot, int width, int height, bool detail)
+    /// <summary>Places a slot for a width x height raster on the first page with room, adding a full-size page when none has.</summary>
+    public void Place(AtlasSlot slot, int width, int height) => TryPlace(slot, width, height, PageSize);
+
+    /// <summary>
+    /// Places a slot on the first page with room; when none has, adds a page of at least
+    /// <paramref name="newPageSize"/> (0: adds none, false).
+    /// </summary>
+    public bool TryPlace(AtlasSlot slot, int width, int height, int newPageSize)
     {
         for (var i = 0; i < _pages.Count; i++)
         {
             var page = _pages[i];
-            if (page.IsDetail == detail && page.TryReserve(width, height, out var bounds))
+            if (page.TryReserve(width, height, out var bounds))
             {
                 slot.Place(page, bounds);
-                return;
+                return true;
             }
         }
 
-        var size = PageSize;
+        if (newPageSize <= 0)
+        {
+            return false;
+        }
+
+        var size = Math.Min(newPageSize, PageSize);
         while (size < width + (2 * AtlasPage.Gutter) || size < height + (2 * AtlasPage.Gutter))
         {
             size *= 2;
         }
 
-        var added = Add(size, detail);
+        var added = Add(size);
         added.TryReserve(width, height, out var placed);
         slot.Place(added, placed);
+        return true;
     }
 
-    /// <summary>Frees a slot's room and disposes its page when it was the last thing on a detail page.</summary>
+    /// <summary>Empty pages, ready for sharper rasters.</summary>
+    public int Spare
+    {
+        get
+        {
+            var spare = 0;
+            for (var i = 1; i < _pages.Count; i++)
+            {
+                spare += _pages[i].LiveSlots == 0 ? 1 : 0;
+            }
+
+            return spare;
+        }
+    }
+
+    /// <summary>Makes sure one empty page waits for a zoom in (called during a level's load).</summary>
+    public void KeepSpare()
+    {
+        if (Spare == 0)
+        {
+            Add(PageSize);
+        }
+    }
+
+    /// <summary>Frees a slot's room; a page other than the first that empties is disposed unless it is the only spare.</summary>
     public void Free(AtlasSlot slot)
     {
         slot.Free();
-        if (slot.Page is { IsDetail: true, LiveSlots: 0 } page)
+        if (slot.Page is { LiveSlots: 0 } page && _pages.IndexOf(page) > 0 && Spare > 1)
         {
             _pages.Remove(page);
             page.Dispose();
@@ -81,9 +119,9 @@ public sealed class AtlasPages : IDisposable
         _pages.Clear();
     }
 
-    private AtlasPage Add(int size, bool isDetail)
+    private AtlasPage Add(int size)
     {
-        var page = new AtlasPage(_device, size, isDetail);
+        var page = new AtlasPage(_device, size);
         _pages.Add(page);
         return page;
     }

@@ -39,7 +39,7 @@ public sealed class RasterCache
         return Path.Combine(_folder, $"{contentHash}-{width}x{height}{Extension}");
     }
 
-    /// <summary>Fills <paramref name="cell"/> from the entry; false (with why, null for no entry) when it must be drawn again.</summary>
+    /// <summary>Fills <paramref name="cell"/> (at least the cell's size) from the entry; false (with why, null for no entry) when it must be drawn again.</summary>
     public bool TryRead(string contentHash, int width, int height, byte[] cell, out string? problem)
     {
         problem = null;
@@ -49,14 +49,15 @@ public sealed class RasterCache
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             Span<byte> header = stackalloc byte[HeaderBytes];
             file.ReadExactly(header);
-            if (!HeaderMatches(header, contentHash, width, height, cell.Length))
+            var bytes = RasterCell.ByteCount(width, height);
+            if (!HeaderMatches(header, contentHash, width, height, bytes))
             {
                 problem = "its header does not match its name";
                 return false;
             }
 
             using var pixels = new ZLibStream(file, CompressionMode.Decompress);
-            pixels.ReadExactly(cell);
+            pixels.ReadExactly(cell.AsSpan(0, bytes));
             if (pixels.Read(header[..1]) != 0)
             {
                 problem = "it runs on past its pixels";
@@ -92,11 +93,12 @@ public sealed class RasterCache
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 Span<byte> header = stackalloc byte[HeaderBytes];
-                WriteHeader(header, contentHash, width, height, cell.Length);
+                var bytes = RasterCell.ByteCount(width, height);
+                WriteHeader(header, contentHash, width, height, bytes);
                 file.Write(header);
                 using (var pixels = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true))
                 {
-                    pixels.Write(cell);
+                    pixels.Write(cell.AsSpan(0, bytes));
                 }
             }
 

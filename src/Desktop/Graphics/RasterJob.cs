@@ -45,6 +45,16 @@ public sealed class RasterJob
     /// <summary>Rows of the cell uploaded so far.</summary>
     public int RowsUploaded { get; set; }
 
+    /// <summary>Hands the cell's buffer back once it is uploaded.</summary>
+    public void ReturnCell(CellPool pool)
+    {
+        if (Cell is not null)
+        {
+            pool.Return(Cell);
+            Cell = null;
+        }
+    }
+
     /// <summary>Sets the job up for a raster at <paramref name="scale"/>, width x height pixels; the main thread calls it before queueing.</summary>
     public RasterJob For(float scale, int width, int height)
     {
@@ -59,10 +69,14 @@ public sealed class RasterJob
         return this;
     }
 
-    /// <summary>Fills the cell; runs on any thread.</summary>
-    public void Run(RasterCache? cache)
+    /// <summary>
+    /// Fills the cell, from the cache when it has one; runs on any thread. With a pool the cell's
+    /// buffer comes from it (and may be longer than the cell).
+    /// </summary>
+    public void Run(RasterCache? cache, CellPool? pool = null)
     {
-        var cell = GC.AllocateUninitializedArray<byte>(RasterCell.ByteCount(Width, Height));
+        var bytes = RasterCell.ByteCount(Width, Height);
+        var cell = pool is null ? GC.AllocateUninitializedArray<byte>(bytes) : pool.Rent(bytes);
         Slot = new AtlasSlot(Scale);
         if (cache is not null)
         {
@@ -79,6 +93,7 @@ public sealed class RasterJob
         if (!Art.TryRasterize(Width, Height, cell, out var error))
         {
             Error = error;
+            pool?.Return(cell);
             return;
         }
 

@@ -3,8 +3,9 @@ namespace Timeslide.Desktop.Graphics;
 /// <summary>
 /// Threads that fill raster jobs off the frame. The main thread queues a job and later collects it
 /// finished; both sides only move references between preallocated queues under a lock, so a frame
-/// that asks for a sharper raster allocates nothing. Finished cells are written to the raster cache
-/// after they are handed back, so the cache never delays a picture.
+/// that asks for a sharper raster allocates nothing. The sharper rasters of a zoom are drawn into
+/// pooled buffers and not cached (they are never on the way to a first frame); the cache writes of
+/// a level's load run here when there is nothing to draw, so they never delay a picture.
 /// </summary>
 public sealed class RasterWorkers : IDisposable
 {
@@ -16,12 +17,14 @@ public sealed class RasterWorkers : IDisposable
     private readonly Queue<CacheWrite> _toCache = new(QueueCapacity);
     private readonly Thread[] _threads;
     private readonly RasterCache? _cache;
+    private readonly CellPool _pool;
     private bool _stopping;
     private int _busy;
 
-    public RasterWorkers(RasterCache? cache, int threads)
+    public RasterWorkers(RasterCache? cache, CellPool pool, int threads)
     {
         _cache = cache;
+        _pool = pool;
         _threads = new Thread[Math.Max(1, threads)];
         for (var i = 0; i < _threads.Length; i++)
         {
@@ -118,16 +121,11 @@ public sealed class RasterWorkers : IDisposable
                 continue;
             }
 
-            job.Run(_cache);
+            job.Run(null, _pool);
             lock (_lock)
             {
                 _busy--;
                 _finished.Enqueue(job);
-                if (job.NeedsCaching)
-                {
-                    _toCache.Enqueue(new CacheWrite(job.Art.ContentHash, job.Width, job.Height, job.Cell!));
-                    Monitor.Pulse(_lock);
-                }
             }
         }
     }

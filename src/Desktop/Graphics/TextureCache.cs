@@ -15,14 +15,24 @@ namespace Timeslide.Desktop.Graphics;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>Leeway over a raster's scale before a sharper one is wanted.</summary>
+    /// <summary>Leeway over a raster's scale before a sharper one is drawn from.</summary>
     public const float Slack = 1.05f;
+
+    /// <summary>
+    /// How far past its raster's scale a texture is drawn before a sharper raster is made: a car a
+    /// little nearer than the opening view does not need one; a zoom in does.
+    /// </summary>
+    public const float UpgradeAt = 1.25f;
 
     /// <summary>Frames a sharper raster stays after its last draw that needed it (half a second).</summary>
     public const int ReleaseFrames = 30;
 
     private const float MinScale = 0.25f;
     private const int UploadBandRows = 32;
+
+    // Past the spare page, pages added for a zoomed-in view are smaller than the level's first
+    // (quicker to make), one a frame.
+    private const int ExtraPageSize = 2048;
 
     // The first frames of a level draw at the scales its opening view really needs: base rasters
     // whose guess was off are drawn again then, still inside the level's load.
@@ -32,6 +42,7 @@ public sealed class TextureCache : IDisposable
     private readonly string _contentRoot;
     private readonly RasterCache? _cache;
     private readonly RasterWorkers _workers;
+    private readonly CellPool _pool = new();
     private readonly Dictionary<string, VectorArt> _art = new(StringComparer.Ordinal);
     private readonly List<TextureEntry> _drawn = new(1024);
     private readonly List<TextureEntry> _detailed = new(1024);
@@ -45,7 +56,7 @@ public sealed class TextureCache : IDisposable
         _contentRoot = contentRoot;
         _cache = cache;
         _cache?.DeleteLeftovers();
-        _workers = new RasterWorkers(cache, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+        _workers = new RasterWorkers(cache, _pool, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
         MaxScale = 16f;
     }
 
@@ -91,6 +102,7 @@ public sealed class TextureCache : IDisposable
             Install(job);
         }
 
+        _pages.KeepSpare();
         _drawn.Clear();
         _settlingFrames = SettlingFrames;
     }
@@ -141,7 +153,13 @@ public sealed class TextureCache : IDisposable
         for (var i = 0; i < _drawn.Count; i++)
         {
             var entry = _drawn[i];
-            if (entry.NeededScale <= entry.Base.Scale * Slack)
+            if (entry.Detail is not null && entry.NeededScale > entry.Base.Scale * Slack)
+            {
+                // Still drawn from its sharper raster: keep it.
+                entry.DetailNeededFrame = _frame;
+            }
+
+            if (entry.NeededScale <= entry.Base.Scale * UpgradeAt)
             {
                 continue;
             }
@@ -207,7 +225,7 @@ public sealed class TextureCache : IDisposable
             }
 
             _pages.Free(entry.Base);
-            _pages.Place(job.Slot!, job.Width, job.Height, detail: false);
+            _pages.Place(job.Slot!, job.Width, job.Height);
             AtlasPages.UploadWhole(job.Slot!, job.Cell);
             entry.Base = job.Slot!;
             if (job.NeedsCaching)
@@ -225,6 +243,7 @@ public sealed class TextureCache : IDisposable
             {
                 // Zoomed out again before it was ready: it is not uploaded at all.
                 entry.UpgradePending = false;
+                job.ReturnCell(_pool);
                 continue;
             }
 
@@ -235,6 +254,8 @@ public sealed class TextureCache : IDisposable
     private void Upload(double budgetMs)
     {
         var start = Stopwatch.GetTimestamp();
+        var pages = _pages.Count;
+        var pageAdded = false;
         while (_uploads.TryPeek(out var job) && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
         {
             var entry = job.Texture.HostData as TextureEntry;
@@ -242,6 +263,7 @@ public sealed class TextureCache : IDisposable
             {
                 Report(job);
                 _uploads.Dequeue();
+                job.ReturnCell(_pool);
                 if (entry is not null)
                 {
                     entry.UpgradePending = false;
@@ -251,10 +273,13 @@ public sealed class TextureCache : IDisposable
             }
 
             var slot = job.Slot!;
-            if (slot.Page is null)
+            if (slot.Page is null && !_pages.TryPlace(slot, job.Width, job.Height, pageAdded ? 0 : ExtraPageSize))
             {
-                _pages.Place(slot, job.Width, job.Height, detail: true);
+                // One new page a frame: making one is the costliest thing an upload does.
+                break;
             }
+
+            pageAdded |= _pages.Count > pages;
 
             var cellRows = RasterCell.Height(job.Height);
             var rows = Math.Min(UploadBandRows, cellRows - job.RowsUploaded);
@@ -267,6 +292,7 @@ public sealed class TextureCache : IDisposable
 
             _uploads.Dequeue();
             Report(job);
+            job.ReturnCell(_pool);
             if (entry.Detail is { } old)
             {
                 _pages.Free(old);
@@ -296,8 +322,9 @@ public sealed class TextureCache : IDisposable
             _detailed.RemoveAt(i);
             if (_detailed.Count == 0)
             {
-                // Zoomed all the way out: the sharper rasters' pixels are garbage now, tens of
-                // megabytes of them; a background collection gives their memory back.
+                // Zoomed all the way out: the pooled buffers go, tens of megabytes of them, and a
+                // background collection gives their memory back.
+                _pool.Clear();
                 GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
         }
@@ -332,7 +359,7 @@ public sealed class TextureCache : IDisposable
         }
 
         var slot = job.Slot!;
-        _pages.Place(slot, job.Width, job.Height, detail: false);
+        _pages.Place(slot, job.Width, job.Height);
         AtlasPages.UploadWhole(slot, job.Cell);
         var entry = new TextureEntry(job.Texture, slot, job.Art);
         job.Texture.HostData = entry;
@@ -408,7 +435,7 @@ public sealed class TextureCache : IDisposable
         var cell = new byte[RasterCell.ByteCount(width, height)];
         RasterCell.FromRaster(pixels, width, height, cell);
         var slot = new AtlasSlot(1f);
-        _pages.Place(slot, width, height, detail: false);
+        _pages.Place(slot, width, height);
         AtlasPages.UploadWhole(slot, cell);
         return new TextureEntry(texture, slot, null);
     }

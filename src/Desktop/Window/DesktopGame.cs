@@ -163,7 +163,7 @@ public sealed class DesktopGame : Game
             _screenshotRequested = false;
         }
 
-        Stats.Record(drawCalls);
+        Stats.Record(drawCalls, _runtime.Clock.FrameCount);
         if (_pendingMark is not null)
         {
             Stats.Mark(_pendingMark, _pendingMarkFrame, drawCalls);
