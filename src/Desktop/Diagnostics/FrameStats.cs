@@ -22,6 +22,7 @@ public sealed class FrameStats
     private readonly long[] _allocated = new long[Capacity];
     private readonly int[] _drawCalls = new int[Capacity];
     private readonly float[] _workMs = new float[Capacity];
+    private readonly long[] _updateFrame = new long[Capacity];
     private readonly List<string> _marks = [];
     private long _workStart;
     private long _lastTimestamp;
@@ -62,8 +63,8 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Call once per drawn frame, after it is drawn.</summary>
-    public void Record(int drawCalls)
+    /// <summary>Call once per drawn frame, after it is drawn; <paramref name="updateFrame"/> is the engine's frame count (a replay's frame).</summary>
+    public void Record(int drawCalls, long updateFrame)
     {
         var now = Stopwatch.GetTimestamp();
         var work = _workStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_workStart, now).TotalMilliseconds;
@@ -81,6 +82,7 @@ public sealed class FrameStats
             _allocated[Frames] = LastFrameAllocated;
             _drawCalls[Frames] = drawCalls;
             _workMs[Frames] = work;
+            _updateFrame[Frames] = updateFrame;
         }
 
         _lastTimestamp = now;
@@ -139,7 +141,7 @@ public sealed class FrameStats
 
         text.Append(CultureInfo.InvariantCulture, $"frames measured: {count} (after {first} warm-up frames)").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"frame time ms: mean {sum / count:F2} p50 {Percentile(times, 0.50):F2} p90 {Percentile(times, 0.90):F2} p99 {Percentile(times, 0.99):F2} max {times[^1]:F2} (fps {1000.0 / (sum / count):F1})").AppendLine();
-        text.Append(CultureInfo.InvariantCulture, $"worst frame: {_frameMs[worst]:F2} ms (drawn frame {worst}, {_allocated[worst]} B allocated); frames over {HitchMs:F0} ms: {hitches}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"worst frame: {_frameMs[worst]:F2} ms (frame {_updateFrame[worst]}, {_allocated[worst]} B allocated); frames over {HitchMs:F0} ms: {hitches}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} (picture {LastWorldDrawCalls}) max {callsMax}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"atlas pages: last {LastAtlasPages} max {_maxPages}").AppendLine();
