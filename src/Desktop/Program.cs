@@ -2,6 +2,7 @@ using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
 using Timeslide.Desktop.Fixtures;
+using Timeslide.Desktop.Graphics;
 using Timeslide.Desktop.Services;
 using Timeslide.Desktop.Window;
 using Timeslide.Engine.Hosting;
@@ -39,6 +40,11 @@ if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay,
 {
     Console.Error.WriteLine($"timeslide: {replayError}");
     return 2;
+}
+
+if (!options.Headless)
+{
+    VectorArt.WarmUp();
 }
 
 var dataPath = DataFolder.Resolve(options.DataDir);

@@ -31,6 +31,28 @@ public sealed class VectorArt
     /// <summary>Hex of the first half of the file's SHA-256: a changed file never matches an old raster.</summary>
     public string ContentHash { get; }
 
+    // A little of everything the art uses, for WarmUp.
+    private const string WarmUpSvg = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" viewBox="0 0 16 16">
+        <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#000" stop-opacity="0.5"/></linearGradient></defs>
+        <rect x="1" y="1" width="14" height="14" rx="2" fill="url(#g)"/>
+        <path d="M2.5,3.5 C4,2 12,2 13.5,3.5 L13,12 Z" fill="#d17b62" stroke="#3d2b26" stroke-width="1.5" stroke-linejoin="round" stroke-linecap="round" opacity="0.8"/>
+        <circle cx="8" cy="8" r="3" fill="none" stroke="#3d2b26" stroke-width="1"/>
+        </svg>
+        """;
+
+    /// <summary>
+    /// Parses and draws a tiny picture on a worker thread as the game starts, so the SVG library's
+    /// code is compiled while the window opens rather than in the level's load.
+    /// </summary>
+    public static void WarmUp() => ThreadPool.UnsafeQueueUserWorkItem(
+        static _ =>
+        {
+            var art = new VectorArt("warm-up.svg", System.Text.Encoding.UTF8.GetBytes(WarmUpSvg));
+            art.TryRasterize(16, 16, new byte[RasterCell.ByteCount(16, 16)], out string? _);
+        },
+        null);
+
     public static VectorArt? TryRead(string path, out string? error) =>
         SvgFile.TryRead(path, out var bytes, out error) ? new VectorArt(path, bytes) : null;
 

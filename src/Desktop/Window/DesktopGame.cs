@@ -148,6 +148,10 @@ public sealed class DesktopGame : Game
             // A level switch (the catalogue's) lands here too: the new level's rasters before its first frame.
             _preloaded = scene;
             _textures!.Preload(LevelTextures.Of(scene, height));
+            if (_renderer!.Text is { } text)
+            {
+                LevelGlyphs.Prewarm(scene, text);
+            }
         }
 
         _renderer!.Render(list, width, height);
