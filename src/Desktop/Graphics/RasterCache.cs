@@ -58,9 +58,11 @@ public sealed class RasterCache
 
             using var pixels = new ZLibStream(file, CompressionMode.Decompress);
             pixels.ReadExactly(cell.AsSpan(0, bytes));
+
+            // Reading on to the stream's end checks its checksum, which catches a damaged pixel.
             if (pixels.Read(header[..1]) != 0)
             {
-                problem = "it runs on past its pixels";
+                problem = "it holds more pixels than its size";
                 return false;
             }
 

@@ -28,6 +28,9 @@ public sealed class VectorArt
 
     public string Path { get; }
 
+    /// <summary>Times the file was parsed: at most once.</summary>
+    public int Parses { get; private set; }
+
     /// <summary>Hex of the first half of the file's SHA-256: a changed file never matches an old raster.</summary>
     public string ContentHash { get; }
 
@@ -108,6 +111,7 @@ public sealed class VectorArt
             if (!_parsed)
             {
                 _parsed = true;
+                Parses++;
                 _picture = Parse(out _parseError);
             }
 

@@ -12,7 +12,9 @@ public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _errors = new();
+    private readonly StringBuilder _output = new();
     private readonly string _display;
+    private bool _ownsDataDir;
 
     private GameProcess(Process process, string display, string dataDir)
     {
@@ -36,6 +38,18 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>What the game printed (--stats goes here).</summary>
+    public string StandardOutput
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
     public static string Executable
     {
         get
@@ -50,7 +64,14 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(XDisplay display, params string[] args)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
+        var game = StartIn(display, Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N")), args);
+        game._ownsDataDir = true;
+        return game;
+    }
+
+    /// <summary>Starts the game on a data folder of the test's choosing, which it leaves in place (a second start on the first one's folder).</summary>
+    public static GameProcess StartIn(XDisplay display, string dataDir, params string[] args)
+    {
         Directory.CreateDirectory(dataDir);
         var info = new ProcessStartInfo("dotnet")
         {
@@ -76,7 +97,13 @@ public sealed class GameProcess : IDisposable
                 game._errors.AppendLine(e.Data);
             }
         };
-        process.OutputDataReceived += static (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (game._output)
+            {
+                game._output.AppendLine(e.Data);
+            }
+        };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         return game;
@@ -296,7 +323,10 @@ public sealed class GameProcess : IDisposable
         _process.Dispose();
         try
         {
-            Directory.Delete(DataDir, recursive: true);
+            if (_ownsDataDir)
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
         }
         catch (IOException)
         {
