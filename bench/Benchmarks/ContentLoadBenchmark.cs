@@ -110,7 +110,7 @@ public class ContentLoadBenchmark
         public string label = "";
         public Vector3 offset;
         public List<float> keys = [];
-        public Timeslide.Engine.Rendering.Color tint = Timeslide.Engine.Rendering.Color.White;
+        public Timeslide.Engine.Primitives.Color tint = Timeslide.Engine.Primitives.Color.White;
     }
 
     private sealed class BenchLink : Component

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
@@ -28,7 +29,7 @@ public class TimelineBenchmark
         _scrubbing = Load();
         _scrubbing.Step();
         _scrubbing.Scene!.Container!.Resolve<PlayButton>().ForceStop();
-        _scrubSlider = _scrubbing.Scene.Container.Resolve<TimeSlider>();
+        _scrubSlider = _scrubbing.Scene!.Container!.Resolve<TimeSlider>();
     }
 
     /// <summary>One frame of play: about 200 tweens running forwards or backwards.</summary>

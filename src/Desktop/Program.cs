@@ -48,7 +48,12 @@ if (!options.Headless)
 }
 
 var dataPath = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataPath);
+if (!DataFolder.TryPrepare(dataPath, out var dataFolderProblem))
+{
+    Console.Error.WriteLine($"timeslide: the data folder {dataPath} cannot be used: {dataFolderProblem}");
+    return 2;
+}
+
 var app = new ApplicationInfo
 {
 #if DEBUG
@@ -76,7 +81,15 @@ if (content is not null)
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
-var startScene = options.Scene ?? (content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json")) ? FirstLevel : BootScene);
+var hasFirstLevel = content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json"));
+if (options.Level is { } level && !(hasFirstLevel && string.Equals(level, FirstLevel, StringComparison.Ordinal)))
+{
+    // Until there is a level catalogue, the first level is the only one with an id.
+    Console.Error.WriteLine($"timeslide: --level {level}: no level has this id (the levels are: {(hasFirstLevel ? FirstLevel : "none")})");
+    return 2;
+}
+
+var startScene = options.Scene ?? (hasFirstLevel ? FirstLevel : BootScene);
 
 if (options.Headless)
 {
@@ -88,6 +101,7 @@ if (options.Headless)
 
     host.WithScenes(codeScenes);
     EngineSystems.Install(host.Runtime);
+    host.Runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
     if (TryLoad(host.Runtime, startScene) is { } failed)
     {
         return failed;
@@ -107,6 +121,7 @@ if (options.Headless)
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     return 0;
 }
 
@@ -120,6 +135,7 @@ if (content is not null)
 
 runtime.Scenes.AddSource(codeScenes);
 EngineSystems.Install(runtime);
+runtime.AddSystem(FrameStage.DrawList, new PendingSaveWriter());
 if (TryLoad(runtime, startScene) is { } notLoaded)
 {
     return notLoaded;
@@ -145,9 +161,16 @@ using (var game = new DesktopGame(runtime, time, settings))
         return ContentError(fault);
     }
 
+    GameSaver.WritePending();
     if (options.Stats)
     {
         Console.WriteLine(game.Stats.Summary());
+    }
+
+    if (game.ScreenshotFailed)
+    {
+        // Said in the log already; a script asking for the picture must not take this for success.
+        return 1;
     }
 }
 

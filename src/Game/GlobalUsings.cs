@@ -9,5 +9,6 @@ global using Timeslide.Engine.Scenes;
 global using Timeslide.Engine.Services;
 global using Timeslide.Engine.Timing;
 global using Timeslide.Engine.Physics2D;
+global using Timeslide.Engine.Primitives;
 global using Timeslide.Engine.Tweening;
 global using Timeslide.Engine.UI;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Timeslide.Engine.Input;
+using Timeslide.Engine.Services;
 
 namespace Timeslide.Desktop.Cli;
 
@@ -23,6 +24,12 @@ namespace Timeslide.Desktop.Cli;
 /// </summary>
 public sealed class ReplayScript
 {
+    /// <summary>A script of a long session is well under a megabyte; anything larger is not a script.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    private const int MaxPointer = 9;
+
+    private static readonly string[] KeyNames = Enum.GetNames<Key>()[1..];
     private readonly SortedDictionary<long, List<InputEvent>> _byFrame = [];
     private readonly Dictionary<long, string> _marks = [];
 
@@ -31,11 +38,25 @@ public sealed class ReplayScript
     public static ReplayScript? TryLoad(string path, out string? error)
     {
         error = null;
+        var entry = LocalFileSystem.DescribePath(Path.GetFullPath(path));
+        if (entry.Kind != FileEntryKind.Regular)
+        {
+            error = $"{path}: not a regular file; expected a JSON file of events";
+            return null;
+        }
+
+        if (entry.Length > MaxFileBytes)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"{path}: {entry.Length} bytes is too large for a replay (at most {MaxFileBytes})");
+            return null;
+        }
+
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(path));
             var script = new ReplayScript();
-            if (!document.RootElement.TryGetProperty("events", out var events) || events.ValueKind != JsonValueKind.Array)
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("events", out var events) || events.ValueKind != JsonValueKind.Array)
             {
                 error = $"{path}: expected an object with an \"events\" array";
                 return null;
@@ -113,7 +134,20 @@ public sealed class ReplayScript
 
         var type = item.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
         var position = new Vector2(Number(item, "x"), Number(item, "y"));
-        var pointer = (int)Number(item, "pointer");
+        var pointerNumber = Number(item, "pointer");
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            why = "\"x\" and \"y\" must be pixel positions";
+            return false;
+        }
+
+        if (pointerNumber is < 0 or > MaxPointer || pointerNumber != MathF.Floor(pointerNumber))
+        {
+            why = $"\"pointer\" must be a whole number from 0 to {MaxPointer}";
+            return false;
+        }
+
+        var pointer = (int)pointerNumber;
         switch (type)
         {
             case "down":
@@ -131,11 +165,14 @@ public sealed class ReplayScript
             case "keydown":
             case "keyup":
                 var name = item.TryGetProperty("key", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
-                if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None)
+                // By name only: the enum parser also takes numbers ("5", "-1") as keys.
+                if (name is null || Array.IndexOf(KeyNames, name) < 0)
                 {
-                    why = $"unknown key '{name}' (one of {string.Join(", ", Enum.GetNames<Key>()[1..])})";
+                    why = $"unknown key '{name}' (one of {string.Join(", ", KeyNames)})";
                     return false;
                 }
+
+                var key = Enum.Parse<Key>(name);
 
                 e = type == "keydown" ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key);
                 return true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Timeslide.Desktop.Graphics;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Desktop.Diagnostics;
 

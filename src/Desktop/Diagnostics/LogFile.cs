@@ -2,22 +2,40 @@ using Timeslide.Engine.Services;
 
 namespace Timeslide.Desktop.Diagnostics;
 
-/// <summary>Sends the plain and the error log to standard error and to log.txt in the data folder.</summary>
+/// <summary>
+/// Sends the plain and the error log to standard error and to log.txt in the data folder. The
+/// previous run's log is kept as log.prev.txt, so the log of a run that crashed survives the
+/// next start; each is capped in size. Logging never throws.
+/// </summary>
 public sealed class LogFile : IDisposable
 {
-    private readonly StreamWriter? _file;
+    public const string FileName = "log.txt";
+    public const string PreviousFileName = "log.prev.txt";
 
-    public LogFile(EngineLog log, string dataPath)
+    /// <summary>The most one run's log keeps on the disc.</summary>
+    public const long MaxBytes = 4L * 1024 * 1024;
+
+    private readonly TextWriter _standardError;
+    private readonly LineFile? _file;
+
+    public LogFile(EngineLog log, string dataPath, TextWriter? standardError = null)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        _standardError = standardError ?? Console.Error;
+        var path = Path.Combine(dataPath, FileName);
         try
         {
-            _file = new StreamWriter(Path.Combine(dataPath, "log.txt"), append: false) { AutoFlush = true };
+            if (File.Exists(path))
+            {
+                File.Move(path, Path.Combine(dataPath, PreviousFileName), overwrite: true);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"timeslide: cannot write log.txt in {dataPath}: {e.Message}");
+            Report($"cannot keep the previous log as {PreviousFileName} in {dataPath}: {e.Message}");
         }
 
+        _file = LineFile.TryOpen(path, append: false, MaxBytes, Report);
         log.Written += Write;
     }
 
@@ -26,7 +44,22 @@ public sealed class LogFile : IDisposable
     private void Write(string line, bool isError)
     {
         var text = isError ? "error: " + line : line;
-        Console.Error.WriteLine(text);
+        ToStandardError(text);
         _file?.WriteLine(text);
+    }
+
+    // The log's own trouble goes to standard error only: written to the log, it would fail again.
+    private void Report(string problem) => ToStandardError($"timeslide: {problem}; the log goes on to standard error only");
+
+    private void ToStandardError(string text)
+    {
+        try
+        {
+            _standardError.WriteLine(text);
+        }
+        catch (IOException)
+        {
+            // A closed terminal or pipe: the file still has the line.
+        }
     }
 }

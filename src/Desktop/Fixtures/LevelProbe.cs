@@ -1,4 +1,5 @@
 using System.Globalization;
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;

@@ -1,5 +1,6 @@
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Desktop.Fixtures;
 

@@ -17,7 +17,9 @@ public sealed class AtlasPage : IDisposable
     /// </summary>
     public const int Gutter = 1;
 
-    private const int WhiteBlock = 4;
+    /// <summary>The side of the white block in the page's first shelf.</summary>
+    public const int WhiteBlock = 4;
+
     private readonly ShelfPacker _packer;
 
     public AtlasPage(GraphicsDevice device, int size)
@@ -32,6 +34,9 @@ public sealed class AtlasPage : IDisposable
     }
 
     public int Size { get; }
+
+    /// <summary>The largest side a sprite can have on a fresh page of <paramref name="pageSize"/>: below the white block's shelf, inside its gutters.</summary>
+    public static int LargestSprite(int pageSize) => pageSize - WhiteBlock - (2 * Gutter);
 
     public Texture2D Texture { get; }
 

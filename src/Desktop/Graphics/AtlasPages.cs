@@ -37,12 +37,12 @@ public sealed class AtlasPages : IDisposable
 
     private int PageSize => Math.Min(LargestPage, MaxTextureSize);
 
-    /// <summary>Places a slot for a width x height raster on the first page with room, adding a full-size page when none has.</summary>
-    public void Place(AtlasSlot slot, int width, int height) => TryPlace(slot, width, height, PageSize);
+    /// <summary>Places a slot for a width x height raster on the first page with room, adding a full-size page when none has; false when it fits no texture of this GPU.</summary>
+    public bool TryPlace(AtlasSlot slot, int width, int height) => TryPlace(slot, width, height, PageSize);
 
     /// <summary>
     /// Places a slot on the first page with room; when none has, adds a page of at least
-    /// <paramref name="newPageSize"/> (0: adds none, false).
+    /// <paramref name="newPageSize"/> (0: adds none, false). False too for a raster larger than this GPU's largest texture.
     /// </summary>
     public bool TryPlace(AtlasSlot slot, int width, int height, int newPageSize)
     {
@@ -62,9 +62,15 @@ public sealed class AtlasPages : IDisposable
         }
 
         var size = Math.Min(newPageSize, PageSize);
-        while (size < width + (2 * AtlasPage.Gutter) || size < height + (2 * AtlasPage.Gutter))
+        while (AtlasPage.LargestSprite(size) < Math.Max(width, height) && size < MaxTextureSize)
         {
             size *= 2;
+        }
+
+        if (AtlasPage.LargestSprite(size) < Math.Max(width, height))
+        {
+            // Larger than this GPU's largest texture: the caller draws nothing for it.
+            return false;
         }
 
         var added = Add(size);

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Timeslide.Desktop.Text;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;

@@ -224,8 +224,12 @@ public sealed class TextureCache : IDisposable
                 continue;
             }
 
+            if (!_pages.TryPlace(job.Slot!, job.Width, job.Height))
+            {
+                continue;
+            }
+
             _pages.Free(entry.Base);
-            _pages.Place(job.Slot!, job.Width, job.Height);
             AtlasPages.UploadWhole(job.Slot!, job.Cell);
             entry.Base = job.Slot!;
             if (job.NeedsCaching)
@@ -359,7 +363,13 @@ public sealed class TextureCache : IDisposable
         }
 
         var slot = job.Slot!;
-        _pages.Place(slot, job.Width, job.Height);
+        if (!_pages.TryPlace(slot, job.Width, job.Height))
+        {
+            var tooLarge = Missing(job.Texture, job.Art, $"{job.Art.Path}: a raster of {job.Width} x {job.Height} does not fit a texture of this GPU");
+            job.Texture.HostData = tooLarge;
+            return tooLarge;
+        }
+
         AtlasPages.UploadWhole(slot, job.Cell);
         var entry = new TextureEntry(job.Texture, slot, job.Art);
         job.Texture.HostData = entry;
@@ -418,7 +428,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>The scale, made small enough that the raster fits one GPU texture (a larger sprite draws at the largest that fits).</summary>
     private float ClampScale(EngineTexture texture, float scale)
     {
-        var maxSide = (float)(_pages.MaxTextureSize - (2 * AtlasPage.Gutter));
+        // A page holds the white block above its first shelf: a raster a whole texture wide would not fit.
+        var maxSide = (float)AtlasPage.LargestSprite(_pages.MaxTextureSize);
         return Math.Min(Math.Min(scale, MaxScale), maxSide / Math.Max(1, Math.Max(texture.Width, texture.Height)));
     }
 
@@ -435,7 +446,11 @@ public sealed class TextureCache : IDisposable
         var cell = new byte[RasterCell.ByteCount(width, height)];
         RasterCell.FromRaster(pixels, width, height, cell);
         var slot = new AtlasSlot(1f);
-        _pages.Place(slot, width, height);
+        if (!_pages.TryPlace(slot, width, height))
+        {
+            return Missing(texture, null, $"{path}: a picture of {width} x {height} does not fit a texture of this GPU");
+        }
+
         AtlasPages.UploadWhole(slot, cell);
         return new TextureEntry(texture, slot, null);
     }

@@ -56,8 +56,19 @@ public sealed class VectorArt
         },
         null);
 
-    public static VectorArt? TryRead(string path, out string? error) =>
-        SvgFile.TryRead(path, out var bytes, out error) ? new VectorArt(path, bytes) : null;
+    /// <summary>Reads the file (its hash is all a cached raster needs); it is checked and parsed only when it must be drawn.</summary>
+    public static VectorArt? TryRead(string path, out string? error)
+    {
+        try
+        {
+            return GuardedSvgLoader.TryRead(path, out var bytes, out error) ? new VectorArt(path, bytes) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{path}: {e.Message}";
+            return null;
+        }
+    }
 
     /// <summary>The picture's own size in pixels, or false with a reason when it cannot be drawn.</summary>
     public bool TryMeasure(out int width, out int height, out string? error)
@@ -122,12 +133,15 @@ public sealed class VectorArt
 
     private SKPicture? Parse(out string? error)
     {
-        error = null;
+        if (!GuardedSvgLoader.TryCheck(Path, _bytes, out error))
+        {
+            return null;
+        }
+
         try
         {
             var svg = new SKSvg();
-            using var stream = new MemoryStream(_bytes, writable: false);
-            var loaded = svg.Load(stream);
+            var loaded = GuardedSvgLoader.LoadWithoutFetching(svg, _bytes);
             if (loaded is null || loaded.CullRect.Width <= 0 || loaded.CullRect.Height <= 0)
             {
                 error = $"{Path}: not a drawable SVG (no size)";
@@ -138,7 +152,8 @@ public sealed class VectorArt
             _svg = svg;
             return loaded;
         }
-        catch (Exception e) when (e is IOException or System.Xml.XmlException or FormatException or ArgumentException or InvalidOperationException)
+        // The library's own faults on odd input leave the sprite undrawn, never the game down.
+        catch (Exception e) when (e is IOException or System.Xml.XmlException or FormatException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
             error = $"{Path}: {e.Message}";
             return null;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Timeslide.Desktop.Diagnostics;
 using Timeslide.Engine.Services;
 
 namespace Timeslide.Desktop.Services;
@@ -10,20 +11,13 @@ public sealed class AnalyticsFile : IAnalytics, IDisposable
     public const string FileName = "analytics.jsonl";
 
     private readonly EngineLog _log;
-    private readonly StreamWriter? _file;
+    private readonly LineFile? _file;
     private readonly MemoryStream _buffer = new();
 
     public AnalyticsFile(string dataPath, EngineLog log)
     {
         _log = log;
-        try
-        {
-            _file = new StreamWriter(Path.Combine(dataPath, FileName), append: true, new UTF8Encoding(false)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.LogError($"analytics are not kept: cannot write {FileName} in {dataPath}: {e.Message}");
-        }
+        _file = LineFile.TryOpen(Path.Combine(dataPath, FileName), append: true, long.MaxValue, problem => log.LogError($"analytics are not kept: {problem}"));
     }
 
     public void Initialize() => Write("initialize", null, null, null, null);

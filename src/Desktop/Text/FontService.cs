@@ -2,6 +2,7 @@ using FontStashSharp;
 using FontStashSharp.Interfaces;
 using SkiaSharp;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Services;
 
 namespace Timeslide.Desktop.Text;
 

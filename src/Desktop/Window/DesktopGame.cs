@@ -10,6 +10,7 @@ using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.Timing;
+using Timeslide.Engine.Scenes;
 using EngineKey = Timeslide.Engine.Input.Key;
 
 namespace Timeslide.Desktop.Window;
@@ -70,6 +71,9 @@ public sealed class DesktopGame : Game
     }
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>True when the screenshot asked for on the command line could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Controller rumble for the game's haptic pulses; set as the platform's haptics by <see cref="Initialize"/>.</summary>
     public ControllerHaptics? Haptics { get; private set; }
@@ -163,7 +167,12 @@ public sealed class DesktopGame : Game
         _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
-            SaveScreenshot(_quitAfterDraw && _settings.Screenshot is not null ? _settings.Screenshot : null);
+            var requested = _quitAfterDraw && _settings.Screenshot is not null;
+            if (!SaveScreenshot(requested ? _settings.Screenshot : null) && requested)
+            {
+                ScreenshotFailed = true;
+            }
+
             _screenshotRequested = false;
         }
 
@@ -222,17 +231,19 @@ public sealed class DesktopGame : Game
         }
     }
 
-    private void SaveScreenshot(string? path)
+    private bool SaveScreenshot(string? path)
     {
         path ??= Path.Combine(Platform.Current.Files.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         try
         {
             Screenshot.Save(GraphicsDevice, path);
             Platform.Current.Log.Log($"screenshot saved to {path}");
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Platform.Current.Log.LogError($"screenshot not saved to {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Assets;
 

@@ -31,7 +31,7 @@ public sealed class SceneContainer
     public static SceneContainer Compose(Scene scene)
     {
         var container = new SceneContainer(scene) { _composing = true };
-        scene.Container = container;
+        scene.Composition = container;
         foreach (var installer in scene.FindAll<Installer>(includeInactive: true))
         {
             installer.Install(container);

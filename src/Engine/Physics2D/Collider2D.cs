@@ -1,7 +1,7 @@
 using System.Numerics;
-using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Physics2D;
 
@@ -34,7 +34,7 @@ public abstract class Collider2D : Component
 
     protected override void OnEnabled()
     {
-        EngineSystems.Install(Runtime!);
+        Runtime!.InstallSystems();
         Runtime!.GetOrAddService(static _ => new ColliderList()).Add(this);
     }
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
-using Timeslide.Engine.UI;
 
 namespace Timeslide.Engine.Physics2D;
 
@@ -38,7 +36,7 @@ public sealed class ColliderTapDispatcher : IFrameSystem
                 continue;
             }
 
-            if (BlockingUiLayers != 0 && EventSystem.For(runtime).IsPointerOverUI(touch.Position, BlockingUiLayers))
+            if (BlockingUiLayers != 0 && UiHitTest(runtime).IsPointerOverUI(touch.Position, BlockingUiLayers))
             {
                 continue;
             }
@@ -90,6 +88,13 @@ public sealed class ColliderTapDispatcher : IFrameSystem
         }
 
         return best;
+    }
+
+    // The UI event system, installed with the taps (or now, for a dispatcher run on its own).
+    private static IUiHitTest UiHitTest(EngineRuntime runtime)
+    {
+        runtime.InstallSystems();
+        return runtime.GetService<IUiHitTest>()!;
     }
 
     // A press is a tap only when it is the one touch: fingers that land together start a pinch

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Rendering;
 
@@ -140,7 +140,7 @@ public sealed class Camera : Component
 
     protected override void OnEnabled()
     {
-        EngineSystems.Install(Runtime!);
+        Runtime!.InstallSystems();
         Runtime!.GetOrAddService(static _ => new CameraList()).Add(this);
     }
 

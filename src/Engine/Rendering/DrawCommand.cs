@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timeslide.Engine.Assets;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Rendering;
 

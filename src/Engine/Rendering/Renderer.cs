@@ -1,5 +1,5 @@
-using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Rendering;
 
@@ -79,5 +79,5 @@ public abstract class Renderer : Component
     /// <summary>Appends this renderer's commands; called by the draw-list builder in drawing order.</summary>
     protected internal abstract void AppendDrawCommands(DrawList list);
 
-    protected override void OnEnabled() => EngineSystems.Install(Runtime!);
+    protected override void OnEnabled() => Runtime!.InstallSystems();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tweening;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Rendering;
 

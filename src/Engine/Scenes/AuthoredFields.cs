@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Scenes;
 

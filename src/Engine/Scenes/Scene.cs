@@ -26,8 +26,8 @@ public sealed class Scene
 
     public bool IsUnloaded { get; private set; }
 
-    /// <summary>The scene's dependency container, made when the scene is composed.</summary>
-    public SceneContainer? Container { get; internal set; }
+    /// <summary>What the scene was composed with (its dependency container), kept here for the container's folder.</summary>
+    internal object? Composition { get; set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -65,7 +65,7 @@ public sealed class Scene
         detached.RefreshActivity();
     }
 
-    /// <summary>Clones <paramref name="template"/> into this scene (without injection; see <see cref="SceneContainer"/>).</summary>
+    /// <summary>Clones <paramref name="template"/> into this scene (without injection; see <c>SceneContainer</c>).</summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
         var clone = ObjectCloner.Clone(template);

@@ -48,7 +48,7 @@ public sealed class SceneManager
 
         Active?.Unload();
         Active = scene;
-        SceneContainer.Compose(scene);
+        EngineRuntime.SceneComposer?.Compose(scene);
         scene.GoLive();
         Loaded?.Invoke(scene);
         return scene;

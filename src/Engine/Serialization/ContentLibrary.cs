@@ -1,3 +1,4 @@
+using System.Globalization;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Injection;
 using Timeslide.Engine.Scenes;
@@ -237,11 +238,28 @@ public sealed class ContentLibrary
             : throw scope.Error(node, $"expected a {type.Name}, but \"{node.Text}\" is a {asset.GetType().Name}");
     }
 
+    /// <summary>The largest content file read; the biggest picture is a few megabytes.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     /// <summary>The file's bytes; a missing file is an error at the reference when there is one.</summary>
     internal byte[] ReadBytes(string path, ContentNode? at, ReadScope? scope)
     {
         RequireFile(path, at, scope);
-        return File.ReadAllBytes(Root.FullPath(path));
+        var full = Root.FullPath(path);
+        var target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+        var entry = Services.LocalFileSystem.DescribePath(target);
+        if (entry.Kind != Services.FileEntryKind.Regular)
+        {
+            // A pipe or a device would hang the load or never end.
+            throw new ContentException(path, 0, "not a regular file (a pipe or a device); expected a content file");
+        }
+
+        if (entry.Length > MaxFileBytes)
+        {
+            throw new ContentException(path, 0, string.Create(CultureInfo.InvariantCulture, $"a file of {entry.Length} bytes; a content file holds at most {MaxFileBytes}"));
+        }
+
+        return File.ReadAllBytes(full);
     }
 
     internal void RequireFile(string path, ContentNode? at, ReadScope? scope)

@@ -78,8 +78,58 @@ public sealed class ContentRoot
                 : new ContentException(file, line, $"the path \"{assetPath}\" leads outside content/; {expected}");
         }
 
-        return Path.Combine(Directory, normal.Replace('/', Path.DirectorySeparatorChar));
+        var full = Path.Combine(Directory, normal.Replace('/', Path.DirectorySeparatorChar));
+        if (LinkLeadingOutside(normal) is var (link, target))
+        {
+            var problem = $"\"{link}\" is a symbolic link that leads outside content/ (to {target}); every content file must lie inside content/";
+            throw string.IsNullOrEmpty(file) ? new ContentException(assetPath, 0, problem) : new ContentException(file, line, problem);
+        }
+
+        return full;
     }
+
+    /// <summary>
+    /// The first folder or file on the path that is a symbolic link to somewhere outside the
+    /// folder, with where it leads; null when the whole path stays inside. Links within are fine.
+    /// </summary>
+    private (string Link, string Target)? LinkLeadingOutside(string normal)
+    {
+        var current = Directory;
+        var walked = "";
+        foreach (var segment in normal.Split('/'))
+        {
+            current = Path.Combine(current, segment);
+            walked = walked.Length == 0 ? segment : walked + "/" + segment;
+            if (Services.LocalFileSystem.DescribePath(current).Kind != Services.FileEntryKind.Link)
+            {
+                continue;
+            }
+
+            FileSystemInfo? target;
+            try
+            {
+                target = System.IO.Directory.Exists(current)
+                    ? new DirectoryInfo(current).ResolveLinkTarget(returnFinalTarget: true)
+                    : new FileInfo(current).ResolveLinkTarget(returnFinalTarget: true);
+            }
+            catch (IOException)
+            {
+                // A loop of links: it cannot lead anywhere inside.
+                return (walked, "a loop of links");
+            }
+
+            var resolved = target is null ? current : Path.GetFullPath(target.FullName);
+            if (!IsInside(resolved))
+            {
+                return (walked, resolved);
+            }
+        }
+
+        return null;
+    }
+
+    private bool IsInside(string fullPath) =>
+        fullPath.StartsWith(Directory + Path.DirectorySeparatorChar, StringComparison.Ordinal) || string.Equals(fullPath, Directory, StringComparison.Ordinal);
 
     /// <summary>The asset path of a file inside the folder, with '/' separators.</summary>
     public string AssetPathOf(string fullPath) =>

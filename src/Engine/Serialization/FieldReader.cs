@@ -7,6 +7,7 @@ using System.Runtime.CompilerServices;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Serialization;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Serialization;
 

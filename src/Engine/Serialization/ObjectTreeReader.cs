@@ -195,6 +195,11 @@ internal sealed class ObjectTreeReader
             scope.Component = pending.ClassName;
             scope.Field = null;
             FieldReader.ReadFields(pending.Component, pending.Fields, scope);
+            if (pending.Component is IAuthoredValueCheck checkable && checkable.CheckAuthoredValues() is var (field, expected))
+            {
+                scope.Field = field;
+                throw scope.Error(pending.Fields.Get(field) ?? pending.Fields, $"expected {expected}");
+            }
         }
     }
 

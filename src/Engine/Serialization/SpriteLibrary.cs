@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Serialization;
 
@@ -38,6 +39,15 @@ internal sealed class SpriteLibrary(ContentLibrary library)
         var vector = path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
         if (vector)
         {
+            // The whole file is read here, so a hostile or broken SVG is a content error at load.
+            using (var whole = new MemoryStream(bytes, writable: false))
+            {
+                if (SvgGuard.Check(whole) is { } problem)
+                {
+                    throw new ContentException(path, problem.Line, problem.Message);
+                }
+            }
+
             using var stream = new MemoryStream(bytes, writable: false);
             ok = ImageHeader.TryReadSvg(stream, out width, out height, out reason);
         }

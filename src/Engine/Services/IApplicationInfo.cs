@@ -1,4 +1,5 @@
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Services;
 

@@ -27,6 +27,26 @@ public interface IFileSystem
     /// </summary>
     void WriteAllBytesToDisc(string path, byte[] bytes) => WriteAllBytes(path, bytes);
 
+    /// <summary>
+    /// Creates the file exclusively, writes the bytes and flushes them to the disc. Anything
+    /// already at the path (a file, a link, whether or not it leads anywhere) makes it throw an
+    /// <see cref="IOException"/> and stays untouched, so a planted link is never written through.
+    /// </summary>
+    void WriteNewFileToDisc(string path, byte[] bytes)
+    {
+        if (Describe(path).Kind != FileEntryKind.Missing)
+        {
+            throw new IOException($"{path} already exists");
+        }
+
+        WriteAllBytesToDisc(path, bytes);
+    }
+
+    /// <summary>What stands at the path (a link is reported as a link, not followed) and its size in bytes.</summary>
+    FileEntry Describe(string path) =>
+        FileExists(path) ? new FileEntry(FileEntryKind.Regular, ReadAllBytes(path).LongLength)
+        : DirectoryExists(path) ? new FileEntry(FileEntryKind.Directory, 0) : FileEntry.Missing;
+
     void DeleteFile(string path);
 
     /// <summary>

@@ -33,6 +33,34 @@ public sealed class LocalFileSystem(string persistentDataPath) : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
+    public void WriteNewFileToDisc(string path, byte[] bytes)
+    {
+        // CreateNew is O_EXCL: it fails on anything at the path, a dangling link included.
+        using var stream = new FileStream(Full(path), FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    public FileEntry Describe(string path) => DescribePath(Full(path));
+
+    /// <summary>What stands at a full path, a link reported as a link; see <see cref="IFileSystem.Describe"/>.</summary>
+    public static FileEntry DescribePath(string full)
+    {
+        if (UnixFileStatus.TryDescribe(full) is { } entry)
+        {
+            return entry;
+        }
+
+        var info = new FileInfo(full);
+        if (info.LinkTarget is not null)
+        {
+            return new FileEntry(FileEntryKind.Link, 0);
+        }
+
+        return info.Exists ? new FileEntry(FileEntryKind.Regular, info.Length)
+            : Directory.Exists(full) ? new FileEntry(FileEntryKind.Directory, 0) : FileEntry.Missing;
+    }
+
     public void DeleteFile(string path) => File.Delete(Full(path));
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed class Platform
     public Assets.IImageCodec Images { get; set; } = new Assets.PngCodec();
 
     /// <summary>Measures text; the desktop host sets its font service here.</summary>
-    public Rendering.ITextMeasurer Text { get; set; } = new Rendering.ApproximateTextMeasurer();
+    public ITextMeasurer Text { get; set; } = new ApproximateTextMeasurer();
 
     /// <summary>A platform for headless runs and tests, with its data folder in a fresh temporary folder.</summary>
     public static Platform CreateHeadless(string? dataPath = null)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timeslide.Engine.Scenes;
-using Timeslide.Engine.UI;
-using RenderColor = Timeslide.Engine.Rendering.Color;
+using Timeslide.Engine.Primitives;
+using RenderColor = Timeslide.Engine.Primitives.Color;
 
 namespace Timeslide.Engine.Tweening;
 
@@ -27,7 +27,7 @@ public static class TargetTweens
     public static Tween TweenValue(this IValueTarget target, float to, float duration) =>
         ManagerOf(target).Value(target, to, duration);
 
-    public static Tween TweenAnchoredPosition(this RectTransform rect, Vector2 to, float duration) =>
+    public static Tween TweenAnchoredPosition(this IAnchoredPositionTarget rect, Vector2 to, float duration) =>
         ManagerOf(rect).MoveAnchored(rect, to, duration);
 
     /// <summary>The tween manager of the runtime a component runs in.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Timeslide.Engine.Scenes;
-using RenderColor = Timeslide.Engine.Rendering.Color;
+using RenderColor = Timeslide.Engine.Primitives.Color;
 
 namespace Timeslide.Engine.Tweening;
 

@@ -1,3 +1,5 @@
+using Timeslide.Engine.Primitives;
+
 namespace Timeslide.Engine.Tweening;
 
 /// <summary>What a tween writes its value into; picks the branch of the manager's apply step.</summary>

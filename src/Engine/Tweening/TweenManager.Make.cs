@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timeslide.Engine.Scenes;
-using Timeslide.Engine.UI;
-using RenderColor = Timeslide.Engine.Rendering.Color;
+using Timeslide.Engine.Primitives;
+using RenderColor = Timeslide.Engine.Primitives.Color;
 
 namespace Timeslide.Engine.Tweening;
 
@@ -63,7 +63,7 @@ public sealed partial class TweenManager
     public Tween MoveBy(Transform transform, Vector3 offset, float duration) => OnTransform(TweenKind.BlendablePositionBy, transform, offset, duration);
 
     /// <summary>Moves a UI rectangle's anchored position (x, y) to <paramref name="to"/>.</summary>
-    public Tween MoveAnchored(RectTransform rect, Vector2 to, float duration) => OnTarget(TweenKind.AnchoredPosition, rect, new Vector4(to, 0f, 0f), duration);
+    public Tween MoveAnchored(IAnchoredPositionTarget rect, Vector2 to, float duration) => OnTarget(TweenKind.AnchoredPosition, rect, new Vector4(to, 0f, 0f), duration);
 
     public Tween Scale(Transform transform, Vector3 to, float duration) => OnTransform(TweenKind.LocalScale, transform, to, duration);
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Timeslide.Engine.Scenes;
-using Timeslide.Engine.UI;
-using RenderColor = Timeslide.Engine.Rendering.Color;
+using Timeslide.Engine.Primitives;
+using RenderColor = Timeslide.Engine.Primitives.Color;
 
 namespace Timeslide.Engine.Tweening;
 
@@ -42,7 +42,7 @@ public sealed partial class TweenManager
                     core.Start = ((IColorTarget)target!).Color.ToVector4();
                     core.End = core.Start with { W = core.End.W };
                     break;
-                case TweenKind.AnchoredPosition: core.Start = new Vector4(Unsafe.As<RectTransform>(target!).AnchoredPosition, 0f, 0f); break;
+                case TweenKind.AnchoredPosition: core.Start = new Vector4(Unsafe.As<IAnchoredPositionTarget>(target!).AnchoredPosition, 0f, 0f); break;
                 case TweenKind.Alpha: core.Start.X = ((IAlphaTarget)target!).Alpha; break;
                 case TweenKind.Fill: core.Start.X = ((IFillTarget)target!).FillAmount; break;
                 case TweenKind.Value: core.Start.X = ((IValueTarget)target!).Value; break;
@@ -127,7 +127,7 @@ public sealed partial class TweenManager
                     break;
                 }
 
-            case TweenKind.AnchoredPosition: Unsafe.As<RectTransform>(target!).AnchoredPosition = new Vector2(value.X, value.Y); break;
+            case TweenKind.AnchoredPosition: Unsafe.As<IAnchoredPositionTarget>(target!).AnchoredPosition = new Vector2(value.X, value.Y); break;
             case TweenKind.Color or TweenKind.ColorAlpha: ((IColorTarget)target!).Color = RenderColor.FromVector4(value); break;
             case TweenKind.Alpha: ((IAlphaTarget)target!).Alpha = value.X; break;
             case TweenKind.Fill: ((IFillTarget)target!).FillAmount = value.X; break;

@@ -1,5 +1,6 @@
 using Timeslide.Engine.Events;
 using Timeslide.Engine.Input;
+using Timeslide.Engine.Scenes;
 
 namespace Timeslide.Engine.UI;
 

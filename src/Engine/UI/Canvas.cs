@@ -1,5 +1,4 @@
 using System.Numerics;
-using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 
@@ -137,7 +136,7 @@ public sealed class Canvas : Component
 
     protected override void OnEnabled()
     {
-        EngineSystems.Install(Runtime!);
+        Runtime!.InstallSystems();
         Runtime!.GetOrAddService(static _ => new CanvasList()).Add(this);
         _fittedWidth = -1;
         FitToScreen();

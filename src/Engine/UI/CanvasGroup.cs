@@ -1,5 +1,6 @@
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tweening;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.UI;
 

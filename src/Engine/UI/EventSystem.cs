@@ -1,5 +1,4 @@
 using System.Numerics;
-using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Scenes;
 
@@ -13,7 +12,7 @@ namespace Timeslide.Engine.UI;
 /// same object, and a click to the click handler pressed if the release is over it again. Movement
 /// past <see cref="DragThreshold"/> begins a drag on the first drag handler up from the hit.
 /// </summary>
-public sealed class EventSystem : IFrameSystem
+public sealed class EventSystem : IFrameSystem, IUiHitTest
 {
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<int, PointerEventData> _pointers = [];
@@ -28,7 +27,7 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The runtime's event system (installing the UI systems if they are not yet).</summary>
     public static EventSystem For(EngineRuntime runtime)
     {
-        EngineSystems.Install(runtime);
+        runtime.InstallSystems();
         return runtime.GetService<EventSystem>()!;
     }
 

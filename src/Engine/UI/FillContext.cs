@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.UI;
 

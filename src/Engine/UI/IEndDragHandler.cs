@@ -1,4 +1,5 @@
 using Timeslide.Engine.Input;
+using Timeslide.Engine.Scenes;
 
 namespace Timeslide.Engine.UI;
 

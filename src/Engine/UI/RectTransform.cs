@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.UI;
 
@@ -12,7 +13,7 @@ namespace Timeslide.Engine.UI;
 /// position is screen pixels on an overlay canvas) moves the anchored position with it. A change of
 /// size re-places the children, which keep their own anchored positions and size deltas.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnchoredPositionTarget
 {
     [Authored]
     private Vector2 _anchorMin = new(0.5f, 0.5f);

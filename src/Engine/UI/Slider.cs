@@ -3,6 +3,7 @@ using Timeslide.Engine.Events;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tweening;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.UI;
 

@@ -99,7 +99,7 @@ public class CollectableObjectsListUI : Component
         {
             var clone = Scene!.Container is { } container
                 ? container.Clone(_itemTemplate.SceneObject, _itemsParent.SceneObject)
-                : Scene.Instantiate(_itemTemplate.SceneObject, _itemsParent.SceneObject);
+                : Scene!.Instantiate(_itemTemplate.SceneObject, _itemsParent.SceneObject);
             clone.SetActive(true);
             var icon = clone.GetComponent<CollectableObjectUI>()!;
             _items.Add(icon);

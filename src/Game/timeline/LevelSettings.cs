@@ -1,8 +1,11 @@
+using System.Globalization;
+using Timeslide.Engine.Serialization;
+
 /// <summary>
 /// The level's parameters: how many frames its timeline has and how long it lasts, and the parts
 /// a level made of several parts is split into.
 /// </summary>
-public class LevelSettings : Component
+public class LevelSettings : Component, IAuthoredValueCheck
 {
     internal const int DefaultFramesCount = 15;
     internal const float DefaultTime = 3f;
@@ -27,16 +30,23 @@ public class LevelSettings : Component
 
     public float CloudsDelay => _cloudsDelay;
 
+    /// <summary>The values the timeline would have to replace are content errors.</summary>
+    public (string Field, string Expected)? CheckAuthoredValues() =>
+        _framesCount <= 0 ? (nameof(_framesCount), string.Create(CultureInfo.InvariantCulture, $"a positive number of frames, found {_framesCount}"))
+        : !(_time > 0f && float.IsFinite(_time)) ? (nameof(_time), string.Create(CultureInfo.InvariantCulture, $"a positive number of seconds, found {_time}"))
+        : null;
+
     public bool IsPartable => _partsParents is { Count: > 0 };
 
-    /// <summary>One list of collectables per part, in part order; filled for levels made of parts.</summary>
-    internal List<List<CollectableObject>> _collectablesList = [];
+    /// <summary>One list of collectables per part, in part order, for levels made of parts (components, so the timeline
+    /// need not know the collectables' folder).</summary>
+    internal List<List<Component>> _collectablesList = [];
 
     /// <summary>
     /// Whether <paramref name="c"/> belongs to the part the save is at. A level without parts is one
     /// part holding everything; a part index outside the lists holds nothing.
     /// </summary>
-    public bool ContainsCollectable(CollectableObject c)
+    public bool ContainsCollectable(Component c)
     {
         if (!IsPartable)
         {

@@ -146,7 +146,7 @@ public class InjectionTests
 
         Assert.Same(loaded!.Find("Holder")!.GetComponent<ServiceB>(), loaded.Container!.Resolve<ServiceB>());
         Assert.Null(SceneContainer.TypeByName("NoSuchClassAnywhere"));
-        Assert.Throws<InvalidOperationException>(() => loaded.Container.RegisterInstance(new ServiceA()));
+        Assert.Throws<InvalidOperationException>(() => loaded.Container!.RegisterInstance(new ServiceA()));
     }
 
     internal sealed class ServiceA;

@@ -5,6 +5,7 @@ using Timeslide.Engine.Physics2D;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tests.UI;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.Physics2D;
 

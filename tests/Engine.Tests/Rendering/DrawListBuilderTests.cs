@@ -4,6 +4,8 @@ using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tests.UI;
 using Timeslide.Engine.UI;
+using Timeslide.Engine.Primitives;
+using Timeslide.Engine.Hosting;
 
 namespace Timeslide.Engine.Tests.Rendering;
 

@@ -3,6 +3,7 @@ using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.Serialization;
 

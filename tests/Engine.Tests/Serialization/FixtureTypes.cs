@@ -3,6 +3,7 @@ using Timeslide.Engine.Assets;
 using Timeslide.Engine.Injection;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Primitives;
 
 // Classes the fixture files name. Their names start with "Fx" so they never meet a game class of the same name.
 namespace Timeslide.Engine.Tests.Serialization;

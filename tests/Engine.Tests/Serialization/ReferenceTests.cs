@@ -1,4 +1,5 @@
 using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Serialization;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.Serialization;
 

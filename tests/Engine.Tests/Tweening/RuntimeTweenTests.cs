@@ -4,7 +4,8 @@ using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tests.Core;
 using Timeslide.Engine.Tweening;
 using Timeslide.Engine.UI;
-using RenderColor = Timeslide.Engine.Rendering.Color;
+using Timeslide.Engine.Primitives;
+using RenderColor = Timeslide.Engine.Primitives.Color;
 
 namespace Timeslide.Engine.Tests.Tweening;
 

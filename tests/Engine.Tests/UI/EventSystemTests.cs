@@ -3,6 +3,7 @@ using Timeslide.Engine.Input;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.UI;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.UI;
 

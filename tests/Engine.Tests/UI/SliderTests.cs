@@ -2,6 +2,8 @@ using System.Numerics;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.UI;
+using Timeslide.Engine.Primitives;
+using Timeslide.Engine.Scenes;
 
 namespace Timeslide.Engine.Tests.UI;
 

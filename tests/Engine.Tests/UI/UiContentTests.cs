@@ -3,6 +3,7 @@ using Timeslide.Engine.Physics2D;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Tests.Serialization;
 using Timeslide.Engine.UI;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.UI;
 

@@ -4,6 +4,7 @@ using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.UI;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Engine.Tests.UI;
 

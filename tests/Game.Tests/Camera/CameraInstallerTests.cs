@@ -1,3 +1,4 @@
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
@@ -51,8 +52,8 @@ public sealed class CameraInstallerTests : IDisposable
         var scene = host.Load("bare");
 
         Assert.False(scene.Container!.IsRegistered(typeof(CameraZoomHandler)));
-        Assert.False(scene.Container.IsRegistered(typeof(CameraDragHandler)));
-        Assert.False(scene.Container.IsRegistered(typeof(InputHandler)));
+        Assert.False(scene.Container!.IsRegistered(typeof(CameraDragHandler)));
+        Assert.False(scene.Container!.IsRegistered(typeof(InputHandler)));
         var errors = string.Join("\n", Platform.Current.Log.Errors);
         Assert.Contains("has no camera template", errors, StringComparison.Ordinal);
         Assert.Contains("has no input screen template", errors, StringComparison.Ordinal);

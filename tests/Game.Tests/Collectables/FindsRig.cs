@@ -11,6 +11,7 @@ using Timeslide.Engine.UI;
 using Timeslide.Game.Tests.Camera.Fixtures;
 using Timeslide.Game.Tests.Progression;
 using TweenComponents;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Game.Tests.Collectables;
 

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
@@ -16,12 +17,12 @@ public sealed class TownLevelTests
         using var save = new Progression.SaveFolder();
         var host = Load(out var scene);
         var slider = scene.Container!.Resolve<TimeSlider>();
-        var movables = scene.Container.Resolve<MovablesController>();
+        var movables = scene.Container!.Resolve<MovablesController>();
         host.Step();
 
         Assert.True(movables.Tweens.Count >= 10, $"{movables.Tweens.Count} actors on the timeline");
         Assert.Equal(15, scene.FindAll<CollectableObject>(includeInactive: true).Count);
-        Assert.True(scene.Container.Resolve<PlayButton>().IsPlaying);
+        Assert.True(scene.Container!.Resolve<PlayButton>().IsPlaying);
 
         // Play runs to the end and turns back.
         host.StepSeconds(slider.WholeTime + 1f);
@@ -85,7 +86,7 @@ public sealed class TownLevelTests
         var host = Load(out var scene);
         host.Step();
         var slider = scene.Container!.Resolve<TimeSlider>();
-        var list = scene.Container.Resolve<CollectableObjectsList>();
+        var list = scene.Container!.Resolve<CollectableObjectsList>();
         var player = new ScriptedPlayer(host, scene);
         player.PauseTimeline();
 

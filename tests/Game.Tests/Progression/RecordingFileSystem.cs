@@ -49,6 +49,15 @@ public sealed class RecordingFileSystem(IFileSystem inner) : IFileSystem
         inner.WriteAllBytesToDisc(path, bytes);
     }
 
+    public void WriteNewFileToDisc(string path, byte[] bytes)
+    {
+        Fail("write");
+        Written.Add(path);
+        inner.WriteNewFileToDisc(path, bytes);
+    }
+
+    public FileEntry Describe(string path) => inner.Describe(path);
+
     public void DeleteFile(string path) => inner.DeleteFile(path);
 
     public void Replace(string source, string destination)

@@ -1,4 +1,5 @@
 using Mirefold.GameSaver;
+using Timeslide.Engine.Serialization;
 
 namespace Timeslide.Game.Tests.Progression;
 
@@ -18,6 +19,12 @@ public sealed class SaveFailureTests : IDisposable
 
         /// <summary>The file's record is read; the file stays as it was.</summary>
         Read,
+
+        /// <summary>
+        /// A file in the other build's form (plain where this build scrambles, or the reverse) is
+        /// read as what it is, said in the plain log, and the next save writes it in this build's form.
+        /// </summary>
+        ReadOtherForm,
     }
 
     public void Dispose() => _folder.Dispose();
@@ -32,8 +39,9 @@ public sealed class SaveFailureTests : IDisposable
     [InlineData("a wrong type", true, Outcome.FreshKept)]
     [InlineData("a fraction for an int", true, Outcome.FreshKept)]
     [InlineData("scrambled with another key", false, Outcome.FreshKept)]
-    [InlineData("plain", false, Outcome.FreshKept)]
-    [InlineData("scrambled", true, Outcome.FreshKept)]
+    [InlineData("plain", false, Outcome.ReadOtherForm)]
+    [InlineData("scrambled", true, Outcome.ReadOtherForm)]
+    [InlineData("plain with a byte-order mark", false, Outcome.ReadOtherForm)]
     [InlineData("invalid utf8", true, Outcome.FreshKept)]
     [InlineData("plain", true, Outcome.Read)]
     [InlineData("scrambled", false, Outcome.Read)]
@@ -63,17 +71,35 @@ public sealed class SaveFailureTests : IDisposable
                 break;
             case Outcome.FreshKept:
                 var kept = Assert.Single(_folder.KeptCopies());
-                Assert.Equal(["Decryption of json save failed", $"The unreadable file was kept as {kept}"], _folder.Errors);
+                Assert.Equal(2, _folder.Errors.Count);
+
+                // The message as it stands, then on the same entry the file and the parser's reason.
+                Assert.StartsWith($"Decryption of json save failed: {_folder.SavePath}: ", _folder.Errors[0], StringComparison.Ordinal);
+                Assert.True(_folder.Errors[0].Length > $"Decryption of json save failed: {_folder.SavePath}: ".Length + 5, _folder.Errors[0]);
+                Assert.Equal($"The unreadable file was kept as {kept}", _folder.Errors[1]);
                 Assert.Equal(bytes, File.ReadAllBytes(kept));
                 Assert.Equal(SaveFolder.Utf8(fresh), _folder.ReadSaveBytes());
                 Assert.Empty(save.CollectableDatas);
                 Assert.Equal(1, save.LevelData.LevelNumberView);
                 break;
-            default:
+            case Outcome.Read:
                 Assert.Empty(_folder.Errors);
                 Assert.Equal(bytes, _folder.ReadSaveBytes());
                 Assert.Equal(["found"], save.CollectableDatas);
                 Assert.Equal(4, save.LevelData.LevelNumberView);
+                break;
+            default:
+                Assert.Empty(_folder.Errors);
+                Assert.Empty(_folder.KeptCopies());
+                Assert.Equal(["found"], save.CollectableDatas);
+                Assert.Equal(4, save.LevelData.LevelNumberView);
+                Assert.Contains(_folder.Platform.Log.Lines, l => l.StartsWith(_folder.SavePath + " was written ", StringComparison.Ordinal));
+                Assert.Equal(bytes, _folder.ReadSaveBytes());
+
+                GameSaver.SaveChanged();
+                var text = _folder.ReadSaveText();
+                Assert.Equal(CompactRecordJson.Write(save), dev ? text : JsonSaver.EncryptOrDecrypt(text, GameSaverSettings.DEFAULT_ENCRYPTION_KEY));
+                Assert.Equal(dev, text.StartsWith('{'));
                 break;
         }
     }

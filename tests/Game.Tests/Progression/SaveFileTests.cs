@@ -101,17 +101,27 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, true)] // key 0 switches scrambling off even with the flag on
-    [InlineData(0x0001_0000, true)] // low 16 bits 0: the text stays as it is
-    [InlineData(0x0000_0155, false)]
-    public void The_key_decides_what_scrambling_does(int key, bool plain)
+    [InlineData(0, 0, false)] // key 0 switches scrambling off even with the flag on
+    [InlineData(0x0000_0155, 0x0155, false)]
+    [InlineData(0x0000_1234, 0x1234, false)] // used as configured, so saves written with it stay readable
+    [InlineData(0x7A31_E001, 0x7A31_E001, false)]
+    [InlineData(0x0001_0000, GameSaverSettings.DEFAULT_ENCRYPTION_KEY, true)] // low 16 bits 0 would scramble nothing
+    [InlineData(0x0000_DA00, GameSaverSettings.DEFAULT_ENCRYPTION_KEY, true)] // plain text would become surrogates
+    public void The_configured_key_scrambles_as_configured_unless_it_is_refused(int key, int scrambledWith, bool refused)
     {
         _folder.Restart(dev: true, settings: SaveFolder.Settings(("_encryptInDevBuilds", true), ("_encryptionKey", key)));
 
         _ = GameSaver.Save;
 
-        Assert.Equal(plain, _folder.ReadSaveText() == SaveFolder.NewGameJson);
-        Assert.Empty(_folder.Errors);
+        Assert.Equal(SaveFolder.NewGameJson, JsonSaver.EncryptOrDecrypt(_folder.ReadSaveText(), scrambledWith));
+        Assert.Equal(scrambledWith == 0, _folder.ReadSaveText() == SaveFolder.NewGameJson);
+        Assert.Equal(refused ? 1 : 0, _folder.Errors.Count);
+
+        // The next run with the same settings reads the file back.
+        GameSaver.Save.CollectableDatas.Add("kept");
+        GameSaver.SaveChanged();
+        _folder.Restart(dev: true, settings: SaveFolder.Settings(("_encryptInDevBuilds", true), ("_encryptionKey", key)));
+        Assert.Equal(["kept"], GameSaver.Save.CollectableDatas);
     }
 
     [Fact]
@@ -130,21 +140,52 @@ public sealed class SaveFileTests : IDisposable
     [Theory]
     [InlineData(GameSaverSettings.DEFAULT_ENCRYPTION_KEY, true)]
     [InlineData(0x03FF, true)]
-    [InlineData(0x0400, false)]
+    [InlineData(0x0400, true)]
+    [InlineData(0x1234, true)]
+    [InlineData(0xD7FF, true)]
+    [InlineData(0xE000, true)]
+    [InlineData(0xFFFF, true)]
+    [InlineData(0x0000, false)]
+    [InlineData(0x0003_0000, false)]
     [InlineData(0xD800, false)]
-    [InlineData(0x1234, false)]
-    public void Safe_keys_keep_any_text_valid_utf8_through_scrambling(int key, bool safe)
+    [InlineData(0xDC41, false)]
+    [InlineData(0xDFFF, false)]
+    [InlineData(0x7FFF_D812, false)]
+    public void A_key_is_refused_only_when_it_scrambles_nothing_or_turns_plain_text_into_surrogates(int key, bool safe)
     {
-        const string Text = "{\"ids\":[\"ключ\",\"🦆\",\"\uFFFD\",\"\u07FF\u0800\"]}";
+        const string Ascii = "{\"CollectableDatas\":[\"key_in_grass\",\"Star 2\"],\"x\":true}";
         var strict = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true);
 
         Assert.Equal(safe, JsonSaver.IsKeySafe(key));
         if (safe)
         {
-            var scrambled = JsonSaver.EncryptOrDecrypt(Text, key);
+            var scrambled = JsonSaver.EncryptOrDecrypt(Ascii, key);
             var throughFile = strict.GetString(strict.GetBytes(scrambled));
-            Assert.Equal(Text, JsonSaver.EncryptOrDecrypt(throughFile, key));
+            Assert.Equal(Ascii, JsonSaver.EncryptOrDecrypt(throughFile, key));
         }
+    }
+
+    [Fact]
+    public void A_record_the_key_would_turn_into_a_lone_surrogate_is_logged_and_the_last_good_file_kept()
+    {
+        const int Key = 0x1234;
+        var settings = SaveFolder.Settings(("_encryptionKey", Key));
+        _folder.Restart(dev: false, settings: settings);
+        GameSaver.Save.CollectableDatas.Add("good");
+        GameSaver.SaveChanged();
+        var good = _folder.ReadSaveBytes();
+
+        // This character XOR the key is 0xD800, half of a pair that UTF-8 cannot hold alone.
+        GameSaver.Save.CollectableDatas.Add(((char)(0xD800 ^ Key)).ToString());
+        GameSaver.SaveChanged();
+
+        var error = Assert.Single(_folder.Errors);
+        Assert.Contains("lone surrogate", error, StringComparison.Ordinal);
+        Assert.Contains("the last good file is kept", error, StringComparison.Ordinal);
+        Assert.Equal(good, _folder.ReadSaveBytes());
+        Assert.False(GameSaver.IsWritePending);
+        _folder.Restart(dev: false, settings: settings);
+        Assert.Equal(["good"], GameSaver.Save.CollectableDatas);
     }
 
     [Fact]

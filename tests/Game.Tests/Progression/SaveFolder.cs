@@ -16,9 +16,9 @@ public sealed class SaveFolder : IDisposable
         "{\"TutorialData\":{\"LevelIsCompleted\":false,\"ViewIsCompleted\":false,\"ZoomIsCompleted\":false},"
         + "\"LevelData\":{\"LevelIndex\":0,\"LevelPartIndex\":0,\"LevelNumberView\":1,\"CompletedLevels\":[]},\"CollectableDatas\":[]}";
 
-    public SaveFolder(bool dev = true)
+    public SaveFolder(bool dev = true, string? dataPath = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "timeslide-save-tests", Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "timeslide-save-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         Restart(dev);
     }

@@ -51,7 +51,9 @@ public sealed class SaveFuzzTests : IDisposable
             {
                 replaced++;
                 var kept = Assert.Single(_folder.KeptCopies());
-                Assert.Equal(["Decryption of json save failed", $"The unreadable file was kept as {kept}"], _folder.Errors);
+                Assert.Equal(2, _folder.Errors.Count);
+                Assert.StartsWith($"Decryption of json save failed: {_folder.SavePath}: ", _folder.Errors[0], StringComparison.Ordinal);
+                Assert.Equal($"The unreadable file was kept as {kept}", _folder.Errors[1]);
                 Assert.Equal(bytes, File.ReadAllBytes(kept));
                 Assert.Equal(fresh, _folder.ReadSaveBytes());
             }

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;

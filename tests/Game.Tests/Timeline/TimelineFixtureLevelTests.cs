@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timeslide.Engine.Injection;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Input;
 using Timeslide.Engine.Scenes;

@@ -5,6 +5,7 @@ using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Tweening;
 using Timeslide.Engine.UI;
 using TweenComponents;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Game.Tests.UiTweens;
 

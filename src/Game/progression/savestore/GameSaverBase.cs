@@ -72,8 +72,8 @@ public abstract class GameSaverBase
     }
 
     /// <summary>
-    /// The key to scramble with when scrambling is on: the configured one, or the default when the
-    /// configured one could break the text (reported once a run).
+    /// The key to scramble with when scrambling is on: the configured one as it stands, or the
+    /// default when the configured one scrambles nothing or breaks plain text (reported once a run).
     /// </summary>
     protected static int SafeEncryptionKey(int configured)
     {
@@ -87,7 +87,7 @@ public abstract class GameSaverBase
             s_unsafeKeyReported = true;
             Platform.Current.Log.LogError(string.Create(
                 CultureInfo.InvariantCulture,
-                $"The save scrambling key 0x{configured:X8} can turn saves into invalid UTF-8 (its low 16 bits must be under 0x400); the default key is used instead"));
+                $"The save scrambling key 0x{configured:X8} {((configured & 0xFFFF) == 0 ? "scrambles nothing (its low 16 bits are 0)" : "turns plain text into lone surrogates (its low 16 bits lie from 0xD800 to 0xDFFF)")}; the default key is used instead"));
         }
 
         return GameSaverSettings.DEFAULT_ENCRYPTION_KEY;

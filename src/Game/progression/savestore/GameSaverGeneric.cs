@@ -18,8 +18,13 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     protected static readonly Event<string> OnBeforeSavingProfile = new();
     protected static readonly Event<string> OnSavedProfile = new();
 
+    /// <summary>How often a save that the disc refused is tried again while the game runs.</summary>
+    public const double PENDING_RETRY_SECONDS = 3;
+
     private static TSave? s_save;
     private static Dictionary<string, TProfile?> s_profiles;
+    private static bool s_writePending;
+    private static double s_pendingSince = double.NaN;
 
     static GameSaverGeneric()
     {
@@ -50,6 +55,40 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         Raise(OnBeforeSavingSave);
         SaveToDisc();
         Raise(OnSavedSave);
+    }
+
+    /// <summary>True while the last write of the save record failed on the disc: the record in memory is newer than the file.</summary>
+    public static bool IsWritePending => s_writePending;
+
+    /// <summary>
+    /// Once a frame: while a write is pending, writes the save record again every
+    /// <see cref="PENDING_RETRY_SECONDS"/> of <paramref name="realSeconds"/> (any steady clock).
+    /// </summary>
+    public static void WritePendingIfDue(double realSeconds)
+    {
+        if (!s_writePending)
+        {
+            return;
+        }
+
+        if (double.IsNaN(s_pendingSince))
+        {
+            s_pendingSince = realSeconds;
+        }
+        else if (realSeconds - s_pendingSince >= PENDING_RETRY_SECONDS)
+        {
+            s_pendingSince = realSeconds;
+            SaveToDisc();
+        }
+    }
+
+    /// <summary>At exit: writes the save record when its last write failed, so a pick made while the disc refused is not lost.</summary>
+    public static void WritePending()
+    {
+        if (s_writePending)
+        {
+            SaveToDisc();
+        }
     }
 
     /// <summary>The profile of that name, read or created on first use; none once the saves were deleted.</summary>
@@ -144,7 +183,17 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         var settings = Settings;
         var app = Platform.Current.App;
         var scramble = app.IsDevelopmentBuild || app.IsEditor ? settings.EncryptInDevBuilds : settings.EncryptInRelease;
-        return scramble && settings.EncryptionKey != 0 ? SafeEncryptionKey(settings.EncryptionKey) : 0;
+        return scramble ? ConfiguredKey(settings) : 0;
+    }
+
+    private static int ConfiguredKey(GameSaverSettings settings) => settings.EncryptionKey != 0 ? SafeEncryptionKey(settings.EncryptionKey) : 0;
+
+    /// <summary>Sets the key of this build's form, and the other form's for reading a file written by the other kind of build.</summary>
+    private static void UseKeysOfCurrentSettings()
+    {
+        var key = GetEncryptionKeyWithCurrentSettings();
+        JsonSaver.EncryptionKey = key;
+        JsonSaver.OtherFormKey = key != 0 ? 0 : ConfiguredKey(Settings);
     }
 
     private static void LoadSaveFromFile()
@@ -190,8 +239,15 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
             return;
         }
 
-        JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
-        JsonSaver.SaveToJson(s_save, settings.SavesFullDirectory, settings.SaveName);
+        UseKeysOfCurrentSettings();
+        var outcome = JsonSaver.Write(s_save, settings.SavesFullDirectory, settings.SaveName);
+
+        // The record stays in memory either way; one the disc refused is written again later.
+        s_writePending = outcome == SaveOutcome.FileSystemFailed;
+        if (!s_writePending)
+        {
+            s_pendingSince = double.NaN;
+        }
     }
 
     private static void LoadSaveFromDisc()
@@ -204,7 +260,7 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         }
         else
         {
-            JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
+            UseKeysOfCurrentSettings();
             loaded = JsonSaver.LoadJson<TSave>(settings.SavesFullDirectory, settings.SaveName);
         }
 
@@ -238,7 +294,7 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         }
         else
         {
-            JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
+            UseKeysOfCurrentSettings();
             loaded = JsonSaver.LoadJson<TProfile>(settings.SavesFullDirectory, GetProfileFileName(name));
         }
 
@@ -281,6 +337,8 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     {
         s_save = null;
         s_profiles = new(StringComparer.Ordinal);
+        s_writePending = false;
+        s_pendingSince = double.NaN;
         OnBeforeSavingSave.Clear();
         OnSavedSave.Clear();
         OnBeforeLoadSave.Clear();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Timeslide.Engine.Serialization;
 
@@ -11,47 +12,57 @@ public static class JsonSaver
 {
     public const string UNREADABLE_MESSAGE = "Decryption of json save failed";
 
+    /// <summary>A save is a few hundred bytes; a file larger than this is not one and is never read whole.</summary>
+    public const long MAX_FILE_BYTES = 16L * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8NoMark = new(false);
 
-    static JsonSaver() => Platform.RegisterReset(static () => EncryptionKey = 0);
+    static JsonSaver() => Platform.RegisterReset(static () => EncryptionKey = OtherFormKey = 0);
 
     /// <summary>The key of the next write or read; 0 means no scrambling.</summary>
     public static int EncryptionKey { get; set; }
 
     /// <summary>
-    /// Writes the record (empty text for none) to <c>directory/fileName.json</c>, replacing the old
-    /// file only once the new one is whole on the disc. False, logged, when the file system refused.
+    /// The key of the other form a file may be in (0 where this build scrambles, the scrambling key
+    /// where it writes plain): a file that does not read with <see cref="EncryptionKey"/> but reads
+    /// with this one is taken as it is, so switching between a development and a release build
+    /// keeps the player's progress. The next write puts it back in this build's form.
     /// </summary>
-    public static bool SaveToJson(object? objectToSave, string directory, string fileName)
-    {
-        if (!CheckOrCreateDirectory(directory))
-        {
-            return false;
-        }
+    public static int OtherFormKey { get; set; }
 
-        var text = CompactRecordJson.Write(objectToSave);
-        var path = PathOf(directory, fileName);
-        if (EncryptionKey != 0)
-        {
-            text = EncryptOrDecrypt(text, EncryptionKey);
-        }
-
-        return SaveFiles.Write(path, Utf8NoMark.GetBytes(text));
-    }
+    /// <summary>
+    /// Writes the record (empty text for none) to <c>directory/fileName.json</c>, replacing the old
+    /// file only once the new one is whole on the disc. False, logged, when the file system refused
+    /// or the record cannot be scrambled into a readable file (the old file then stays).
+    /// </summary>
+    public static bool SaveToJson(object? objectToSave, string directory, string fileName) =>
+        Write(objectToSave, directory, fileName) == SaveOutcome.Written;
 
     /// <summary>
     /// Reads the record from <c>directory/fileName.json</c>: none when there is no file or it is
-    /// empty. A file that does not read as a <typeparamref name="T"/> is logged and moved aside,
-    /// so its contents can still be recovered by hand, and none is returned.
+    /// empty. A file that does not read as a <typeparamref name="T"/>, is not a regular file or is
+    /// far too large for a save is logged and moved aside, so its contents can still be recovered
+    /// by hand, and none is returned.
     /// </summary>
     public static T? LoadJson<T>(string directory, string fileName)
         where T : class, new()
     {
         var path = PathOf(directory, fileName);
         var platform = Platform.Current;
-        if (!platform.Files.FileExists(path))
+        var entry = platform.Files.Describe(path);
+        switch (entry.Kind)
         {
-            return null;
+            case FileEntryKind.Missing:
+                return null;
+            case FileEntryKind.Regular when entry.Length == 0:
+                return null;
+            case FileEntryKind.Regular when entry.Length > MAX_FILE_BYTES:
+                return Unreadable<T>(path, string.Create(CultureInfo.InvariantCulture, $"the file holds {entry.Length} bytes; a save holds at most {MAX_FILE_BYTES}"));
+            case FileEntryKind.Regular:
+                break;
+            default:
+                // A pipe would block the start, a device never end, a link lead outside the folder.
+                return Unreadable<T>(path, "not a regular file (a symbolic link, a folder, a pipe or a device); only regular files are read");
         }
 
         string text;
@@ -66,19 +77,18 @@ public static class JsonSaver
             return null;
         }
 
-        if (EncryptionKey != 0)
-        {
-            text = EncryptOrDecrypt(text, EncryptionKey);
-        }
-
-        if (CompactRecordJson.TryRead<T>(text, out var record, out _))
+        if (TryParse<T>(text, EncryptionKey, out var record, out var problem))
         {
             return record;
         }
 
-        platform.Log.LogError(UNREADABLE_MESSAGE);
-        Keep(path);
-        return null;
+        if (OtherFormKey != EncryptionKey && TryParse(text, OtherFormKey, out record, out _))
+        {
+            platform.Log.Log($"{path} was written {FormName(OtherFormKey)}; it is read as it is and written {FormName(EncryptionKey)} at the next save");
+            return record;
+        }
+
+        return Unreadable<T>(path, problem);
     }
 
     /// <summary>Creates the folder when it does not exist; false, logged, when the file system refused.</summary>
@@ -100,12 +110,75 @@ public static class JsonSaver
     }
 
     /// <summary>
-    /// Whether scrambling with the key keeps every text valid UTF-16, and so whole through UTF-8:
-    /// true when its low 16 bits are under 0x400. Such a key flips only the low ten bits of each
-    /// code unit, which keeps plain characters plain and surrogates paired. Higher keys can turn
-    /// characters into lone surrogates (every JSON character, for keys from 0xD800 to 0xDFFF).
+    /// Whether the key can scramble saves: its low 16 bits are not 0 (which would scramble nothing)
+    /// and do not turn plain ASCII text, which every save is mostly made of, into surrogates (low
+    /// 16 bits from 0xD800 to 0xDFFF). Other keys may still turn a rare character into a lone
+    /// surrogate; such a record is refused when it is written.
     /// </summary>
-    public static bool IsKeySafe(int key) => (key & 0xFC00) == 0;
+    public static bool IsKeySafe(int key) => (key & 0xFFFF) != 0 && (key & 0xF800) != 0xD800;
+
+    /// <summary>Writes as <see cref="SaveToJson"/>, telling a refused record from a file system that failed.</summary>
+    internal static SaveOutcome Write(object? objectToSave, string directory, string fileName)
+    {
+        if (!CheckOrCreateDirectory(directory))
+        {
+            return SaveOutcome.FileSystemFailed;
+        }
+
+        var text = CompactRecordJson.Write(objectToSave);
+        var path = PathOf(directory, fileName);
+        if (EncryptionKey != 0)
+        {
+            text = EncryptOrDecrypt(text, EncryptionKey);
+            if (LoneSurrogateAt(text) is { } at)
+            {
+                // UTF-8 cannot hold a lone surrogate: the file would read back as something else.
+                Platform.Current.Log.LogError(string.Create(CultureInfo.InvariantCulture,
+                    $"Could not write {path}: the scrambling key 0x{EncryptionKey:X8} turns character {at} of the save into a lone surrogate, which a file cannot hold; the last good file is kept"));
+                return SaveOutcome.Refused;
+            }
+        }
+
+        return SaveFiles.Write(path, Utf8NoMark.GetBytes(text)) ? SaveOutcome.Written : SaveOutcome.FileSystemFailed;
+    }
+
+    private static bool TryParse<T>(string text, int key, out T? record, out string? problem)
+        where T : class, new()
+    {
+        if (key != 0)
+        {
+            text = EncryptOrDecrypt(text, key);
+        }
+
+        return CompactRecordJson.TryRead(text, out record, out problem);
+    }
+
+    private static T? Unreadable<T>(string path, string? reason)
+        where T : class
+    {
+        Platform.Current.Log.LogError($"{UNREADABLE_MESSAGE}: {path}: {reason}");
+        Keep(path);
+        return null;
+    }
+
+    private static string FormName(int key) => key == 0 ? "plain" : "scrambled";
+
+    private static int? LoneSurrogateAt(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return i;
+            }
+        }
+
+        return null;
+    }
 
     private static string PathOf(string directory, string fileName) => Platform.Current.Files.Combine(directory, fileName) + ".json";
 

@@ -17,21 +17,35 @@ internal static class SaveFiles
 
     public const string UNREADABLE_MARK = ".unreadable-";
 
-    /// <summary>Writes the file safely; on a file-system error logs it, leaves the old file whole and returns false.</summary>
+    /// <summary>
+    /// Writes the file safely; on a file-system error logs it, leaves the old file whole and returns
+    /// false. The temporary file is created exclusively: a stale one the game left is removed and
+    /// the write tried once more, anything else there (a link, a device) is left alone and refused,
+    /// so the save never writes through a planted link.
+    /// </summary>
     public static bool Write(string path, byte[] bytes)
     {
         var files = Platform.Current.Files;
         var temporary = path + TEMPORARY_SUFFIX;
         try
         {
-            files.WriteAllBytesToDisc(temporary, bytes);
+            if (!TryWriteNew(files, temporary, bytes, out var refused))
+            {
+                Platform.Current.Log.LogError($"Could not write {path}: {refused}");
+                return false;
+            }
+
             files.Replace(temporary, path);
             return true;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
             Platform.Current.Log.LogError($"Could not write {path}: {e.Message}");
-            TryDelete(temporary);
+            if (files.Describe(temporary).Kind == FileEntryKind.Regular)
+            {
+                TryDelete(temporary);
+            }
+
             return false;
         }
     }
@@ -84,6 +98,36 @@ internal static class SaveFiles
             return null;
         }
     }
+
+    private static bool TryWriteNew(IFileSystem files, string temporary, byte[] bytes, out string? refused)
+    {
+        refused = null;
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                files.WriteNewFileToDisc(temporary, bytes);
+                return true;
+            }
+            catch (IOException) when (attempt == 1 && files.Describe(temporary).Kind == FileEntryKind.Regular)
+            {
+                // Left by a run that stopped between writing and replacing: never a whole save.
+                files.DeleteFile(temporary);
+            }
+            catch (IOException) when (files.Describe(temporary).Kind is var kind && kind is not (FileEntryKind.Missing or FileEntryKind.Regular))
+            {
+                refused = $"{temporary} is in the way and is not a file the game wrote ({Describe(kind)}); it was left alone";
+                return false;
+            }
+        }
+    }
+
+    private static string Describe(FileEntryKind kind) => kind switch
+    {
+        FileEntryKind.Link => "a symbolic link",
+        FileEntryKind.Directory => "a folder",
+        _ => "a device or a pipe",
+    };
 
     public static bool IsFileSystemError(Exception e) =>
         e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException or ArgumentException;

@@ -5,6 +5,7 @@ using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Game.Tests.Camera.Fixtures;
 

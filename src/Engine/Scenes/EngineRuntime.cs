@@ -1,9 +1,8 @@
 using Timeslide.Engine.Input;
-using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.Timing;
 
-namespace Timeslide.Engine.Hosting;
+namespace Timeslide.Engine.Scenes;
 
 /// <summary>
 /// Owns the scenes, the clock, the frame lists and the engine systems, and runs frames.
@@ -74,6 +73,15 @@ public sealed class EngineRuntime
     public int FrameHookCount => _frame.Count;
 
     public bool IsFocused { get; private set; } = true;
+
+    /// <summary>What <see cref="InstallSystems"/> uses: the host layer registers it when the engine assembly loads.</summary>
+    public static IFrameSystemsInstaller? SystemsInstaller { get; set; }
+
+    /// <summary>What composes each loaded scene: the dependency container registers it when the engine assembly loads.</summary>
+    public static ISceneComposer? SceneComposer { get; set; }
+
+    /// <summary>Makes sure the engine's frame systems are in this runtime; installing twice does nothing.</summary>
+    public void InstallSystems() => SystemsInstaller?.Install(this);
 
     /// <summary>Adds an engine system at a stage; systems of one stage run in the order added.</summary>
     public void AddSystem(FrameStage stage, IFrameSystem system) => _systems[(int)stage].Add(system);

@@ -1,7 +1,6 @@
-using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 
-namespace Timeslide.Engine.Hosting;
+namespace Timeslide.Engine.Scenes;
 
 /// <summary>How engine systems report a hook that threw: logged with the component, or the frame stops (tests).</summary>
 internal static class HookErrors

@@ -1,9 +1,10 @@
-using Timeslide.Engine.Hosting;
+using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 using Timeslide.Engine.UI;
+using Timeslide.Engine.Primitives;
 
-namespace Timeslide.Engine.Rendering;
+namespace Timeslide.Engine.Hosting;
 
 /// <summary>
 /// Builds the frame's <see cref="DrawList"/> last in the frame: the enabled world renderers of the

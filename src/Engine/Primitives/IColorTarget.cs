@@ -1,6 +1,4 @@
-using Timeslide.Engine.Rendering;
-
-namespace Timeslide.Engine.Tweening;
+namespace Timeslide.Engine.Primitives;
 
 /// <summary>Something with a tint a tween can drive (a sprite renderer, an image, a text label).</summary>
 public interface IColorTarget

@@ -1,4 +1,4 @@
-namespace Timeslide.Engine.Tweening;
+namespace Timeslide.Engine.Primitives;
 
 /// <summary>Something with a fill amount in 0..1 a tween can drive (a filled image).</summary>
 public interface IFillTarget

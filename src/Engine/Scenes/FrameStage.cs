@@ -1,4 +1,4 @@
-namespace Timeslide.Engine.Hosting;
+namespace Timeslide.Engine.Scenes;
 
 /// <summary>The stages of one frame at which engine systems plug in, in the order they run.</summary>
 public enum FrameStage

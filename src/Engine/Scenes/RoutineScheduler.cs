@@ -1,7 +1,7 @@
 using System.Collections;
-using Timeslide.Engine.Scenes;
+using Timeslide.Engine.Timing;
 
-namespace Timeslide.Engine.Timing;
+namespace Timeslide.Engine.Scenes;
 
 /// <summary>
 /// Runs frame routines. Routine state lives in pooled slots; a handle carries the slot's version,

@@ -1,4 +1,4 @@
-namespace Timeslide.Engine.Tweening;
+namespace Timeslide.Engine.Primitives;
 
 /// <summary>Something with an opacity a tween can drive (a canvas group, or the alpha of a tint).</summary>
 public interface IAlphaTarget

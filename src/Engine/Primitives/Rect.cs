@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Timeslide.Engine.Rendering;
+namespace Timeslide.Engine.Primitives;
 
 /// <summary>An axis-aligned rectangle: the corner with the smallest coordinates, and a size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace Timeslide.Engine.Hosting;
+namespace Timeslide.Engine.Scenes;
 
 /// <summary>An engine system that runs once a frame at its <see cref="FrameStage"/>.</summary>
 public interface IFrameSystem

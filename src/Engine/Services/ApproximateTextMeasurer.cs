@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Timeslide.Engine.Rendering;
+namespace Timeslide.Engine.Services;
 
 /// <summary>A headless stand-in for text measuring: every glyph half as wide as the font is high.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer

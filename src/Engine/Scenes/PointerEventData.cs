@@ -1,7 +1,6 @@
 using System.Numerics;
-using Timeslide.Engine.Scenes;
 
-namespace Timeslide.Engine.Input;
+namespace Timeslide.Engine.Scenes;
 
 /// <summary>What a UI pointer hook is told: which pointer, where on the screen (pixels, origin bottom-left).</summary>
 public sealed class PointerEventData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Timeslide.Engine.Rendering;
+namespace Timeslide.Engine.Services;
 
 /// <summary>The host's text service: how big a string is at a font size, in pixels.</summary>
 public interface ITextMeasurer

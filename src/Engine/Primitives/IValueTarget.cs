@@ -1,4 +1,4 @@
-namespace Timeslide.Engine.Tweening;
+namespace Timeslide.Engine.Primitives;
 
 /// <summary>Something with a numeric value a tween can drive (a slider).</summary>
 public interface IValueTarget
