@@ -141,13 +141,21 @@ if (TryLoad(runtime, startScene) is { } notLoaded)
     return notLoaded;
 }
 
+var contentRoot = content?.Root.Directory ?? Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName);
+var rasters = new RasterPlanner(contentRoot, DesktopGame.LargestTexture);
+var rasterCache = new RasterCache(dataPath);
 var settings = new DesktopSettings
 {
-    ContentRoot = content?.Root.Directory ?? Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName),
+    ContentRoot = contentRoot,
     BootScene = BootScene,
     Frames = options.Frames,
     Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
     Replay = replay,
+    Rasters = rasters,
+    RasterCache = rasterCache,
+
+    // The first level's rasters start now, while the window and the GPU are set up.
+    FirstLevel = runtime.Scenes.Active is { } first ? LevelRasters.Start(first, DesktopGame.StartHeight, rasters, rasterCache) : null,
 };
 using (var game = new DesktopGame(runtime, time, settings))
 {

@@ -128,6 +128,9 @@ public sealed class AtlasPages : IDisposable
     private AtlasPage Add(int size)
     {
         var page = new AtlasPage(_device, size);
+
+        // Making a texture binds it behind the device's back; the next draw must bind its own again.
+        _device.Textures[0] = null;
         _pages.Add(page);
         return page;
     }

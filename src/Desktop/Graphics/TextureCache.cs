@@ -27,7 +27,6 @@ public sealed class TextureCache : IDisposable
     /// <summary>Frames a sharper raster stays after its last draw that needed it (half a second).</summary>
     public const int ReleaseFrames = 30;
 
-    private const float MinScale = 0.25f;
     private const int UploadBandRows = 32;
 
     // Past the spare page, pages added for a zoomed-in view are smaller than the level's first
@@ -39,29 +38,24 @@ public sealed class TextureCache : IDisposable
     private const int SettlingFrames = 2;
 
     private readonly AtlasPages _pages;
-    private readonly string _contentRoot;
+    private readonly RasterPlanner _planner;
     private readonly RasterCache? _cache;
     private readonly RasterWorkers _workers;
     private readonly CellPool _pool = new();
-    private readonly Dictionary<string, VectorArt> _art = new(StringComparer.Ordinal);
     private readonly List<TextureEntry> _drawn = new(1024);
     private readonly List<TextureEntry> _detailed = new(1024);
     private readonly Queue<RasterJob> _uploads = new(512);
     private long _frame = 1;
     private int _settlingFrames;
 
-    public TextureCache(GraphicsDevice device, string contentRoot, RasterCache? cache)
+    public TextureCache(GraphicsDevice device, RasterPlanner planner, RasterCache? cache)
     {
         _pages = new AtlasPages(device);
-        _contentRoot = contentRoot;
+        _planner = planner;
         _cache = cache;
         _cache?.DeleteLeftovers();
         _workers = new RasterWorkers(cache, _pool, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
-        MaxScale = 16f;
     }
-
-    /// <summary>The largest raster scale for vector art (a raster is also never larger than one GPU texture).</summary>
-    public float MaxScale { get; }
 
     /// <summary>Milliseconds of each frame that uploads of sharper rasters may take.</summary>
     public double UploadBudgetMs { get; set; } = 2.0;
@@ -76,33 +70,43 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// Rasterises, in parallel, the textures of a level about to start that have no raster yet, each
     /// at the scale it is first seen at, and uploads them: the level's load, not its first frames.
+    /// Rasters started before the window opened (<paramref name="started"/>) are taken over.
     /// </summary>
-    public void Preload(IReadOnlyList<(EngineTexture Texture, float NeededScale)> textures)
+    public void Preload(IReadOnlyList<(EngineTexture Texture, float NeededScale)> textures, LevelRasters? started = null)
     {
-        var jobs = new List<RasterJob>(textures.Count);
-        var queued = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
-        foreach (var (texture, needed) in textures)
+        LevelPlan plan;
+        if (started is not null)
         {
-            if (texture.HostData is null && queued.Add(texture))
-            {
-                if (VectorJob(texture, LevelFor(needed)) is { } job)
-                {
-                    jobs.Add(job);
-                }
-                else if (texture.HostData is null)
-                {
-                    texture.HostData = LoadBitmap(texture);
-                }
-            }
+            plan = started.Finish();
+        }
+        else
+        {
+            plan = _planner.Plan(textures);
+            Parallel.For(0, plan.Jobs.Count, i => plan.Jobs[i].Run(_cache));
         }
 
-        Parallel.For(0, jobs.Count, i => jobs[i].Run(_cache));
-        foreach (var job in jobs)
+        foreach (var (texture, art, error) in plan.Failures)
+        {
+            texture.HostData = Missing(texture, art, error);
+        }
+
+        foreach (var texture in plan.Bitmaps)
+        {
+            texture.HostData ??= LoadBitmap(texture);
+        }
+
+        foreach (var job in plan.Jobs)
         {
             Install(job);
         }
 
-        _pages.KeepSpare();
+        // Textures the early start did not know of (none, unless the window opened at another size).
+        if (started is not null)
+        {
+            Preload(textures);
+            return;
+        }
+
         _drawn.Clear();
         _settlingFrames = SettlingFrames;
     }
@@ -148,6 +152,11 @@ public sealed class TextureCache : IDisposable
         {
             _settlingFrames--;
             SettleBases();
+            if (_settlingFrames == 0)
+            {
+                // The spare page for a zoom in, made after the first frames rather than before them.
+                _pages.KeepSpare();
+            }
         }
 
         for (var i = 0; i < _drawn.Count; i++)
@@ -166,11 +175,11 @@ public sealed class TextureCache : IDisposable
 
             entry.DetailNeededFrame = _frame;
             var texture = entry.Upgrade!.Texture;
-            var wanted = ClampScale(texture, LevelFor(entry.NeededScale));
+            var wanted = _planner.ClampScale(texture, RasterPlanner.LevelFor(entry.NeededScale));
             var shown = entry.Detail?.Scale ?? entry.Base.Scale;
             if (wanted > shown && !entry.UpgradePending)
             {
-                RasterSize(texture, wanted, out var w, out var h);
+                RasterPlanner.RasterSize(texture, wanted, out var w, out var h);
                 entry.UpgradePending = true;
                 _workers.Queue(entry.Upgrade.For(wanted, w, h));
             }
@@ -181,18 +190,6 @@ public sealed class TextureCache : IDisposable
         Upload(UploadBudgetMs);
         ReleaseUnneeded();
         _frame++;
-    }
-
-    /// <summary>The smallest power of two, from a quarter up, at or above <paramref name="needed"/> (with a little slack).</summary>
-    public static float LevelFor(float needed)
-    {
-        var level = MinScale;
-        while (level * Slack < needed && level < 64f)
-        {
-            level *= 2f;
-        }
-
-        return level;
     }
 
     public void Dispose()
@@ -207,10 +204,10 @@ public sealed class TextureCache : IDisposable
         foreach (var entry in _drawn)
         {
             var texture = entry.Upgrade!.Texture;
-            var wanted = ClampScale(texture, LevelFor(entry.NeededScale));
+            var wanted = _planner.ClampScale(texture, RasterPlanner.LevelFor(entry.NeededScale));
             if (wanted != entry.Base.Scale && entry.Detail is null && !entry.UpgradePending)
             {
-                RasterSize(texture, wanted, out var w, out var h);
+                RasterPlanner.RasterSize(texture, wanted, out var w, out var h);
                 jobs.Add((entry, new RasterJob(texture, entry.Art!).For(wanted, w, h)));
             }
         }
@@ -336,10 +333,17 @@ public sealed class TextureCache : IDisposable
 
     private TextureEntry LoadNow(EngineTexture texture, float neededScale)
     {
-        if (VectorJob(texture, LevelFor(neededScale)) is { } job)
+        if (RasterPlanner.IsVector(texture))
         {
-            job.Run(_cache);
-            return Install(job);
+            if (_planner.VectorJob(texture, RasterPlanner.LevelFor(neededScale), out var art, out var error) is { } job)
+            {
+                job.Run(_cache);
+                return Install(job);
+            }
+
+            var missing = Missing(texture, art, error);
+            texture.HostData = missing;
+            return missing;
         }
 
         if (texture.HostData is not TextureEntry entry)
@@ -381,61 +385,9 @@ public sealed class TextureCache : IDisposable
         return entry;
     }
 
-    private RasterJob? VectorJob(EngineTexture texture, float scale)
-    {
-        if (!texture.AssetPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-        {
-            return null;
-        }
-
-        texture.IsVector = true;
-        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(_contentRoot, texture.AssetPath);
-        if (!_art.TryGetValue(path, out var art))
-        {
-            art = VectorArt.TryRead(path, out var error);
-            if (art is null)
-            {
-                texture.HostData = Missing(texture, null, error);
-                return null;
-            }
-
-            _art[path] = art;
-        }
-
-        if ((texture.Width <= 0 || texture.Height <= 0) && art.TryMeasure(out var w, out var h, out _))
-        {
-            texture.Width = w;
-            texture.Height = h;
-        }
-
-        if (texture.Width <= 0 || texture.Height <= 0)
-        {
-            texture.HostData = Missing(texture, art, $"{path}: not a drawable SVG (no size)");
-            return null;
-        }
-
-        scale = ClampScale(texture, scale);
-        RasterSize(texture, scale, out var width, out var height);
-        return new RasterJob(texture, art).For(scale, width, height);
-    }
-
-    private static void RasterSize(EngineTexture texture, float scale, out int width, out int height)
-    {
-        width = Math.Max(1, (int)MathF.Ceiling(texture.Width * scale));
-        height = Math.Max(1, (int)MathF.Ceiling(texture.Height * scale));
-    }
-
-    /// <summary>The scale, made small enough that the raster fits one GPU texture (a larger sprite draws at the largest that fits).</summary>
-    private float ClampScale(EngineTexture texture, float scale)
-    {
-        // A page holds the white block above its first shelf: a raster a whole texture wide would not fit.
-        var maxSide = (float)AtlasPage.LargestSprite(_pages.MaxTextureSize);
-        return Math.Min(Math.Min(scale, MaxScale), maxSide / Math.Max(1, Math.Max(texture.Width, texture.Height)));
-    }
-
     private TextureEntry LoadBitmap(EngineTexture texture)
     {
-        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(_contentRoot, texture.AssetPath);
+        var path = _planner.PathOf(texture);
         if (!BitmapFile.TryLoad(_pages.First.Texture.GraphicsDevice, path, out var pixels, out var width, out var height, out var error))
         {
             return Missing(texture, null, error);

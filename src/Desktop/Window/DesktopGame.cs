@@ -25,6 +25,9 @@ public sealed class DesktopGame : Game
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
 
+    /// <summary>The largest texture side of the graphics profile the window asks for.</summary>
+    public const int LargestTexture = 4096;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime;
     private readonly FixedTimeSource _time;
@@ -101,7 +104,7 @@ public sealed class DesktopGame : Game
             static () => GamePad.GetState(PlayerIndex.One).IsConnected,
             static strength => GamePad.SetVibration(PlayerIndex.One, strength, strength));
         Platform.Current.Haptics = Haptics;
-        _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot, new RasterCache(Platform.Current.Files.PersistentDataPath));
+        _textures = new TextureCache(GraphicsDevice, _settings.Rasters, _settings.RasterCache);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
         UpdateScreenSize();
     }
@@ -151,7 +154,9 @@ public sealed class DesktopGame : Game
         {
             // A level switch (the catalogue's) lands here too: the new level's rasters before its first frame.
             _preloaded = scene;
-            _textures!.Preload(LevelTextures.Of(scene, height));
+            var started = _settings.FirstLevel is { } first && first.Scene == scene && first.ScreenHeight == height ? first : null;
+            _settings.FirstLevel = null;
+            _textures!.Preload(LevelTextures.Of(scene, height), started);
             if (_renderer!.Text is { } text)
             {
                 LevelGlyphs.Prewarm(scene, text);

@@ -27,7 +27,7 @@ public sealed class PixelTests
     [InlineData(6.4f, 8f)]
     [InlineData(20f, 32f)]
     public void Vector_art_is_rasterised_at_the_power_of_two_its_largest_draw_needs(float needed, float level) =>
-        Assert.Equal(level, TextureCache.LevelFor(needed));
+        Assert.Equal(level, RasterPlanner.LevelFor(needed));
 
     [Fact]
     public void The_system_sans_serif_font_measures_and_wraps_text()
