@@ -1,3 +1,4 @@
+using Timeslide.Engine.Services;
 using EngineTexture = Timeslide.Engine.Assets.Texture;
 
 namespace Timeslide.Desktop.Graphics;
@@ -99,5 +100,19 @@ public sealed class RasterJob
 
         Cell = cell;
         NeedsCaching = cache is not null;
+    }
+
+    /// <summary>Logs what went wrong with this raster, if anything (on the main thread).</summary>
+    public void LogProblems()
+    {
+        if (CacheProblem is not null)
+        {
+            Platform.Current.Log.Log($"raster cache entry not used, drawn again: {CacheProblem}");
+        }
+
+        if (Error is not null)
+        {
+            Platform.Current.Log.LogError($"texture not drawn: {Error}");
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Timeslide.Engine.Services;
 using EngineTexture = Timeslide.Engine.Assets.Texture;
@@ -24,14 +23,6 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public const float UpgradeAt = 1.25f;
 
-    /// <summary>Frames a sharper raster stays after its last draw that needed it (half a second).</summary>
-    public const int ReleaseFrames = 30;
-
-    private const int UploadBandRows = 32;
-
-    // Past the spare page, pages added for a zoomed-in view are smaller than the level's first
-    // (quicker to make), one a frame.
-    private const int ExtraPageSize = 2048;
 
     // The first frames of a level draw at the scales its opening view really needs: base rasters
     // whose guess was off are drawn again then, still inside the level's load.
@@ -40,11 +31,8 @@ public sealed class TextureCache : IDisposable
     private readonly AtlasPages _pages;
     private readonly RasterPlanner _planner;
     private readonly RasterCache? _cache;
-    private readonly RasterWorkers _workers;
-    private readonly CellPool _pool = new();
+    private readonly SharperRasters _sharper;
     private readonly List<TextureEntry> _drawn = new(1024);
-    private readonly List<TextureEntry> _detailed = new(1024);
-    private readonly Queue<RasterJob> _uploads = new(512);
     private long _frame = 1;
     private int _settlingFrames;
 
@@ -54,16 +42,13 @@ public sealed class TextureCache : IDisposable
         _planner = planner;
         _cache = cache;
         _cache?.DeleteLeftovers();
-        _workers = new RasterWorkers(cache, _pool, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+        _sharper = new SharperRasters(_pages, cache);
     }
-
-    /// <summary>Milliseconds of each frame that uploads of sharper rasters may take.</summary>
-    public double UploadBudgetMs { get; set; } = 2.0;
 
     public int PageCount => _pages.Count;
 
     /// <summary>Sharper rasters being drawn, waiting or uploading.</summary>
-    public int RastersUnderWay => _workers.Pending + _uploads.Count;
+    public int RastersUnderWay => _sharper.UnderWay;
 
     public AtlasPage FirstPage => _pages.First;
 
@@ -174,27 +159,21 @@ public sealed class TextureCache : IDisposable
             }
 
             entry.DetailNeededFrame = _frame;
-            var texture = entry.Upgrade!.Texture;
-            var wanted = _planner.ClampScale(texture, RasterPlanner.LevelFor(entry.NeededScale));
-            var shown = entry.Detail?.Scale ?? entry.Base.Scale;
-            if (wanted > shown && !entry.UpgradePending)
+            var wanted = _planner.ClampScale(entry.Upgrade!.Texture, RasterPlanner.LevelFor(entry.NeededScale));
+            if (wanted > (entry.Detail?.Scale ?? entry.Base.Scale))
             {
-                RasterPlanner.RasterSize(texture, wanted, out var w, out var h);
-                entry.UpgradePending = true;
-                _workers.Queue(entry.Upgrade.For(wanted, w, h));
+                _sharper.Want(entry, wanted);
             }
         }
 
         _drawn.Clear();
-        CollectFinished();
-        Upload(UploadBudgetMs);
-        ReleaseUnneeded();
+        _sharper.Advance(_frame);
         _frame++;
     }
 
     public void Dispose()
     {
-        _workers.Dispose();
+        _sharper.Dispose();
         _pages.Dispose();
     }
 
@@ -215,7 +194,7 @@ public sealed class TextureCache : IDisposable
         Parallel.For(0, jobs.Count, i => jobs[i].Job.Run(_cache));
         foreach (var (entry, job) in jobs)
         {
-            Report(job);
+            job.LogProblems();
             if (job.Cell is null)
             {
                 continue;
@@ -231,102 +210,7 @@ public sealed class TextureCache : IDisposable
             entry.Base = job.Slot!;
             if (job.NeedsCaching)
             {
-                _workers.QueueCacheWrite(job);
-            }
-        }
-    }
-
-    private void CollectFinished()
-    {
-        while (_workers.TryCollect(out var job))
-        {
-            if (job.Texture.HostData is TextureEntry entry && _frame - entry.DetailNeededFrame > ReleaseFrames)
-            {
-                // Zoomed out again before it was ready: it is not uploaded at all.
-                entry.UpgradePending = false;
-                job.ReturnCell(_pool);
-                continue;
-            }
-
-            _uploads.Enqueue(job);
-        }
-    }
-
-    private void Upload(double budgetMs)
-    {
-        var start = Stopwatch.GetTimestamp();
-        var pages = _pages.Count;
-        var pageAdded = false;
-        while (_uploads.TryPeek(out var job) && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
-        {
-            var entry = job.Texture.HostData as TextureEntry;
-            if (job.Cell is null || entry is null)
-            {
-                Report(job);
-                _uploads.Dequeue();
-                job.ReturnCell(_pool);
-                if (entry is not null)
-                {
-                    entry.UpgradePending = false;
-                }
-
-                continue;
-            }
-
-            var slot = job.Slot!;
-            if (slot.Page is null && !_pages.TryPlace(slot, job.Width, job.Height, pageAdded ? 0 : ExtraPageSize))
-            {
-                // One new page a frame: making one is the costliest thing an upload does.
-                break;
-            }
-
-            pageAdded |= _pages.Count > pages;
-
-            var cellRows = RasterCell.Height(job.Height);
-            var rows = Math.Min(UploadBandRows, cellRows - job.RowsUploaded);
-            slot.Page!.UploadRows(slot.Bounds, job.Cell, job.RowsUploaded, rows);
-            job.RowsUploaded += rows;
-            if (job.RowsUploaded < cellRows)
-            {
-                continue;
-            }
-
-            _uploads.Dequeue();
-            Report(job);
-            job.ReturnCell(_pool);
-            if (entry.Detail is { } old)
-            {
-                _pages.Free(old);
-            }
-            else
-            {
-                _detailed.Add(entry);
-            }
-
-            entry.Detail = slot;
-            entry.UpgradePending = false;
-        }
-    }
-
-    private void ReleaseUnneeded()
-    {
-        for (var i = _detailed.Count - 1; i >= 0; i--)
-        {
-            var entry = _detailed[i];
-            if (_frame - entry.DetailNeededFrame <= ReleaseFrames)
-            {
-                continue;
-            }
-
-            _pages.Free(entry.Detail!);
-            entry.Detail = null;
-            _detailed.RemoveAt(i);
-            if (_detailed.Count == 0)
-            {
-                // Zoomed all the way out: the pooled buffers go, tens of megabytes of them, and a
-                // background collection gives their memory back.
-                _pool.Clear();
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                _sharper.Workers.QueueCacheWrite(job);
             }
         }
     }
@@ -358,7 +242,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>Puts a finished base raster on the base pages and into its texture.</summary>
     private TextureEntry Install(RasterJob job)
     {
-        Report(job);
+        job.LogProblems();
         if (job.Cell is null)
         {
             var missing = Missing(job.Texture, job.Art);
@@ -379,7 +263,7 @@ public sealed class TextureCache : IDisposable
         job.Texture.HostData = entry;
         if (job.NeedsCaching)
         {
-            _workers.QueueCacheWrite(job);
+            _sharper.Workers.QueueCacheWrite(job);
         }
 
         return entry;
@@ -405,19 +289,6 @@ public sealed class TextureCache : IDisposable
 
         AtlasPages.UploadWhole(slot, cell);
         return new TextureEntry(texture, slot, null);
-    }
-
-    private static void Report(RasterJob job)
-    {
-        if (job.CacheProblem is not null)
-        {
-            Platform.Current.Log.Log($"raster cache entry not used, drawn again: {job.CacheProblem}");
-        }
-
-        if (job.Error is not null)
-        {
-            Platform.Current.Log.LogError($"texture not drawn: {job.Error}");
-        }
     }
 
     private TextureEntry Missing(EngineTexture texture, VectorArt? art, string? error = null)
