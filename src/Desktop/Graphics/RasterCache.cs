@@ -115,7 +115,13 @@ public sealed class RasterCache
         }
     }
 
-    /// <summary>Deletes what a run that was stopped mid-write left behind.</summary>
+    /// <summary>The folder's size past which the oldest entries go (those of art since changed among them).</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>
+    /// Deletes what a run that was stopped mid-write left behind, and the oldest entries while the
+    /// folder is over <see cref="MaxBytes"/> (an entry still in use is simply drawn and written again).
+    /// </summary>
     public void DeleteLeftovers()
     {
         try
@@ -128,6 +134,19 @@ public sealed class RasterCache
             foreach (var leftover in Directory.EnumerateFiles(_folder, "*.tmp"))
             {
                 TryDelete(leftover);
+            }
+
+            var entries = new DirectoryInfo(_folder).GetFiles("*" + Extension);
+            var total = entries.Sum(static e => e.Length);
+            foreach (var oldest in entries.OrderBy(static e => e.LastWriteTimeUtc))
+            {
+                if (total <= MaxBytes)
+                {
+                    break;
+                }
+
+                TryDelete(oldest.FullName);
+                total -= oldest.Length;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -85,9 +85,11 @@ public sealed class RasterWorkers : IDisposable
             Monitor.PulseAll(_lock);
         }
 
+        // One deadline for all of them: the cache writes still queued share it.
+        var deadline = Environment.TickCount64 + milliseconds;
         foreach (var thread in _threads)
         {
-            thread.Join(milliseconds);
+            thread.Join((int)Math.Max(0, deadline - Environment.TickCount64));
         }
     }
 

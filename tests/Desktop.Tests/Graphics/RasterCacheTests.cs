@@ -124,6 +124,23 @@ public sealed class RasterCacheTests : IDisposable
         File.WriteAllText(leftover, "half");
         cache.DeleteLeftovers();
         Assert.False(File.Exists(leftover));
+
+        // Over the size limit the oldest entries go first, down to the limit.
+        var old = cache.EntryPath(new string('b', 32), 1, 1);
+        var recent = cache.EntryPath(new string('c', 32), 1, 1);
+        foreach (var (entry, age) in new[] { (old, 2), (recent, 1) })
+        {
+            using (var file = File.Create(entry))
+            {
+                file.SetLength((RasterCache.MaxBytes / 2) + 1);
+            }
+
+            File.SetLastWriteTimeUtc(entry, DateTime.UtcNow.AddDays(-age));
+        }
+
+        cache.DeleteLeftovers();
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(recent));
     }
 
     private static (int, int, int, int) Pixel(byte[] cell, int cellWidth, int x, int y)
