@@ -4,8 +4,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The window tests: an X server, input, GL in software, a sans-serif font and what Skia and SDL load at run time.
-packages=(xvfb xdotool xauth x11-utils libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core libfontconfig1 libxext6 libxrandr2 libxcursor1 libxi6 libxss1 libxfixes3)
+# The window tests: an X server, a window manager, input, GL in software, a sans-serif font and what Skia and SDL load at run time.
+packages=(xvfb openbox xdotool xauth x11-utils libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core libfontconfig1 libxext6 libxrandr2 libxcursor1 libxi6 libxss1 libxfixes3)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

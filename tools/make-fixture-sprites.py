@@ -1,10 +1,10 @@
 #!/usr/bin/env python3
-"""Writes the twenty SVG shapes the desktop tests and the draw benchmark use (content/sprites/fixtures)."""
+"""Writes the twenty SVG shapes the desktop tests and the draw benchmark use (tests/fixture-content/sprites/fixtures)."""
 import colorsys
 import math
 import os
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "content", "sprites", "fixtures")
+OUT = os.path.join(os.path.dirname(__file__), "..", "tests", "fixture-content", "sprites", "fixtures")
 SIZE = 128
 
 

@@ -46,7 +46,7 @@ public class TimelineBenchmark
 
     private static HeadlessHost Load()
     {
-        var library = ContentLibrary.Locate() ?? throw new InvalidOperationException("No content folder found.");
+        var library = ContentLibrary.Locate([Path.Combine(AppContext.BaseDirectory, "test-content")]) ?? throw new InvalidOperationException("No content folder found.");
         var host = new HeadlessHost(stopOnHookError: true);
         host.WithScenes(new ContentSceneSource(library));
         var scene = host.Load("TimelineFixture");

@@ -8,7 +8,7 @@
 #                         out and two pans), with frame-time percentiles, the worst frame, frames
 #                         over 33 ms, allocations, and draw calls, atlas pages and working set at
 #                         the replay's marks (before the zoom, at the deepest zoom, after it)
-#   desktop-field       : 2,000 sprites from 20 SVG files, 600 frames
+#   desktop-field       : 2,000 sprites from 20 SVG files, 600 frames (a scene of the test host)
 #   boot scene          : nothing drawn, the window's own cost
 # A level switch joins the scripted plays once the game has a level catalogue to switch through.
 # Usage: bench/desktop/measure.sh [runs]   (python3 bench/desktop/replays.py rewrites the replays)
@@ -17,10 +17,14 @@ cd "$(dirname "$0")/../.."
 runs=${1:-3}
 dotnet build src/Desktop -c Release --nologo -v q >/dev/null
 exe=src/Desktop/bin/Release/net10.0/timeslide.dll
+# The draw field is a test scene: the test host is the game with the tests' scenes and content.
+dotnet build tests/TestHost -c Release --nologo -v q >/dev/null
+testhost=tests/TestHost/bin/Release/net10.0/timeslide-test-host.dll
 replays=bench/desktop/replays
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 window() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" "$@" 2>/dev/null; }
+testhost() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$testhost" "$@" 2>/dev/null; }
 
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"
 for run in $(seq "$runs"); do
@@ -36,6 +40,6 @@ for run in $(seq "$runs"); do
 done
 
 echo "--- desktop-field: 2,000 sprites from 20 SVG files, 60 warm-up frames, then some 600 drawn frames"
-window --scene desktop-field --frames 720 --stats --data-dir "$work/field"
+testhost --scene desktop-field --frames 720 --stats --data-dir "$work/field"
 echo "--- boot scene: nothing drawn, the window's own cost"
 window --scene Boot --frames 720 --stats --data-dir "$work/boot"

@@ -1,7 +1,6 @@
 using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
-using Timeslide.Desktop.Fixtures;
 using Timeslide.Desktop.Graphics;
 using Timeslide.Desktop.Services;
 using Timeslide.Desktop.Window;
@@ -13,7 +12,7 @@ using Timeslide.Engine.Timing;
 
 const string BootScene = "Boot";
 
-// Until the level catalogue picks the level from the save, the game opens on its first level.
+// The game opens on its first level.
 const string FirstLevel = "Town";
 
 var options = LaunchOptions.Parse(args, out var error);
@@ -32,7 +31,7 @@ if (options.Help)
 if (options.CheckContent)
 {
     GameAssembly.Register();
-    return ContentCheck.Run(Console.Out, Console.Error);
+    return ContentCheck.Run(Console.Out, Console.Error, options.ExtraContent is { } checkExtra ? ContentRoot.Locate()?.WithExtra([checkExtra]) : null);
 }
 
 ReplayScript? replay = null;
@@ -71,7 +70,9 @@ GameAssembly.Register();
 
 // Scenes, templates and data assets come from content/; an empty boot scene stands in without it.
 // The editor mode works on the source folder, so what it writes back is not lost to the next build.
-var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source) : ContentLibrary.Locate();
+// Extra content folders (the tests' own scenes and sprites) add files; assets never resolve outside these folders.
+string[] extraContent = options.ExtraContent is { } extra ? [extra] : [];
+var content = options.Editor && ContentRoot.LocateSource() is { } source ? new ContentLibrary(source.WithExtra(extraContent)) : ContentLibrary.Locate(extraContent);
 if (content is not null)
 {
     Platform.Current.Resources = new ContentResources(content);
@@ -96,7 +97,12 @@ if (options.Headless)
     var host = new HeadlessHost(stopOnHookError: false);
     if (content is not null)
     {
-        host.WithScenes(new FixtureScenes(content)).WithScenes(new ContentSceneSource(content));
+        if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
+        {
+            host.WithScenes(extraScenes);
+        }
+
+        host.WithScenes(new ContentSceneSource(content));
     }
 
     host.WithScenes(codeScenes);
@@ -129,7 +135,11 @@ var time = new FixedTimeSource(1f / 60f);
 var runtime = new EngineRuntime(time) { StopOnHookError = false };
 if (content is not null)
 {
-    runtime.Scenes.AddSource(new FixtureScenes(content));
+    if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
+    {
+        runtime.Scenes.AddSource(extraScenes);
+    }
+
     runtime.Scenes.AddSource(new ContentSceneSource(content));
 }
 
@@ -141,7 +151,7 @@ if (TryLoad(runtime, startScene) is { } notLoaded)
     return notLoaded;
 }
 
-var contentRoot = content?.Root.Directory ?? Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName);
+var contentRoot = content?.Root ?? new ContentRoot(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 var rasters = new RasterPlanner(contentRoot, DesktopGame.LargestTexture);
 var rasterCache = new RasterCache(dataPath);
 var settings = new DesktopSettings

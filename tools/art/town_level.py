@@ -5,6 +5,10 @@ key points, so the level stays data: run from the repository root: python3 tools
 """
 import json
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from town_animated import animated_actors  # noqa: E402
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes", "Town.scene.json")
 S = "sprites/town/"
@@ -14,6 +18,20 @@ FRAMES, TIME = 60, 12.0
 GROUND = -8.6          # where houses stand
 WALK = -9.25           # where pedestrians walk on the sidewalk
 LANE_NEAR, LANE_FAR = -11.05, -10.35
+
+# The street's depth lanes, back to front: (the highest feet y that stands in the lane, its
+# sorting order). Doorsteps lie behind the far sidewalk, the sidewalk behind the road's far lane,
+# that behind its near lane, and that behind the near sidewalk. Things that stay in one lane take
+# an order inside its band (far sidewalk -21 to -12, far lane -11 to -6, near lane -5 to -1, near
+# sidewalk 0 and up); actors that walk from one lane into another sort with their feet.
+LANES = [(GROUND + 1.0, -32), (-8.9, -13), (-9.9, -9), (-10.7, -4), (-11.4, 2)]
+
+# Hidden objects: each art's size in its own units (100 pixels a unit), and the least size of a
+# collider across in world units: 26 pixels at the widest zoom of a 1280 x 720 window, larger
+# than the picture where the picture is small, so a click a few pixels off still finds it.
+FIND_ART = {"apple": (1.2, 1.3), "ball": (1.1, 1.1), "fish": (1.7, 1.0), "key": (1.7, 0.8),
+            "pear": (1.0, 1.4), "star": (1.3, 1.25), "teapot": (1.9, 1.4), "umbrella": (1.7, 1.9)}
+MIN_COLLIDER = 0.85
 
 
 def obj(name, pos=(0, 0, 0), rot=None, scale=None, comps=None, children=None, active=True):
@@ -77,6 +95,11 @@ def walk_tween(points, loops=1):
         "_points": [{"Point": p, "Time": t, "Ease": e, "doFlipOnEnd": f} for p, t, e, f in points]}}
 
 
+def lane_sorting():
+    """Sorts an actor that walks from one depth lane into another with the lane of its feet."""
+    return {"class": "DepthLaneSorting", "fields": {"_lanes": [{"Top": top, "SortingOrder": order} for top, order in LANES]}}
+
+
 def door_decoy(name):
     """A door is a decoy while closed, and its collider turns with it, so what hides behind it opens up."""
     path = f"@Picture/{name}"
@@ -101,7 +124,7 @@ def picture():
     kids.append(sprite("Hill", f"{S}hill.svg", (18, -7.2, 0), -80))
 
     # clouds drift across the sky
-    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 8.5, 0), -95, extra=[cover(4.6, 2.0), move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
+    kids.append(sprite("CloudA", f"{S}cloud_a.svg", (-20, 4.2, 0), -95, extra=[cover(4.6, 2.0), move_tween("@Picture/CloudA", [("@Picture/Points/CloudA1", 12, "Linear", 0)])]))
     kids.append(sprite("CloudB", f"{S}cloud_b.svg", (6, 10, 0), -95, scale=(0.8, 0.8, 1), extra=[cover(3.6, 2.0), move_tween("@Picture/CloudB", [("@Picture/Points/CloudB1", 12, "Linear", 0)])]))
 
     # the windmill on its hill, blades turning with the timeline
@@ -151,10 +174,12 @@ def picture():
         kids.append(sprite(name, f"{S}{art}.svg", (x, y, 0), order, scale=(sc, sc, 1)))
 
     # people and the dog on the sidewalk
+    # she steps out of the red door (behind it while it is shut) onto the sidewalk
     kids.append(sprite("Walker", f"{S}person_a.svg", (-14.1, GROUND + 0.05, 0), -32, scale=(0.6, 0.6, 1),
-                       extra=[walk_tween([("@Picture/Points/Walk0", 1.5, "Linear", False), ("@Picture/Points/Walk1", 5, "Linear", True), ("@Picture/Points/Walk2", 5.5, "Linear", True)])]))
-    kids.append(sprite("Crosser", f"{S}person_b.svg", (3.2, WALK, 0), -5, scale=(0.6, 0.6, 1),
-                       extra=[walk_tween([("@Picture/Points/Cross0", 1.0, "Linear", False), ("@Picture/Points/Cross1", 2.5, "Linear", True), ("@Picture/Points/Cross2", 2.5, "Linear", False)])]))
+                       extra=[lane_sorting(), walk_tween([("@Picture/Points/Walk0", 1.5, "Linear", False), ("@Picture/Points/Walk1", 5, "Linear", True), ("@Picture/Points/Walk2", 5.5, "Linear", True)])]))
+    # she crosses from the far sidewalk to the near one and back: behind the traffic while she waits
+    kids.append(sprite("Crosser", f"{S}person_b.svg", (3.2, WALK, 0), -13, scale=(0.6, 0.6, 1),
+                       extra=[lane_sorting(), walk_tween([("@Picture/Points/Cross0", 1.0, "Linear", False), ("@Picture/Points/Cross1", 2.5, "Linear", True), ("@Picture/Points/Cross2", 2.5, "Linear", False)])]))
     kids.append(sprite("Dog", f"{S}dog.svg", (8, WALK + 0.1, 0), -14, scale=(0.6, 0.6, 1),
                        extra=[walk_tween([("@Picture/Points/Dog1", 4, "InOutSine", True), ("@Picture/Points/Dog0", 4, "InOutSine", True)], loops=1)]))
 
@@ -174,7 +199,7 @@ def picture():
                        extra=[path_tween("@Picture/Bird", [f"@Picture/Points/Bird{i}" for i in range(6)])]))
 
     points = [
-        point("CloudA1", -2, 9.2), point("CloudB1", 22, 9.6),
+        point("CloudA1", -2, 4.5), point("CloudB1", 22, 9.6),
         point("Kite1", 22.5, 6.5), point("Kite2", 20.5, 8), point("Kite3", 23, 9), point("Kite4", 21, 7), point("Kite5", 22, 5),
         point("Hill0", 16.1, -4.9), point("Hill1", 18.4, -2.1),
         point("Boat0", -20.2, -5.2), point("Boat1", -19.7, -6.0),
@@ -187,10 +212,11 @@ def picture():
         point("Balloon1", 11, 5), point("Balloon2", 7, 9.5),
         point("Bird0", -22, 5), point("Bird1", -15, 8), point("Bird2", -8, 4.5), point("Bird3", 0, 7.5), point("Bird4", 8, 4), point("Bird5", 15, 7),
     ]
+    kids += animated_actors()
     kids.append(obj("Points", children=points))
     kids.append(obj("Finds", children=finds()))
-    attach_rider(kids, "Bus", find("StarOnBus", "star-bus", "star", (-1.2, 1.9), -7, scale=0.6, parent="@Picture/Bus"))
-    attach_rider(kids, "Boat", find("UmbrellaInBoat", "umbrella-boat", "umbrella", (0.5, 1.2), -60, scale=1.0, parent="@Picture/Boat"))
+    attach_rider(kids, "Bus", find("StarOnBus", "star-bus", "star", (-1.2, 1.9), -7, scale=0.6, parent="@Picture/Bus", parent_scale=0.8))
+    attach_rider(kids, "Boat", find("UmbrellaInBoat", "umbrella-boat", "umbrella", (0.5, 1.2), -60, scale=1.0, parent="@Picture/Boat", parent_scale=0.5))
     return obj("Picture", children=kids)
 
 
@@ -200,36 +226,49 @@ def attach_rider(kids, owner, rider):
             k.setdefault("children", []).append(rider)
 
 
-def find(name, fid, art, at, order, scale=0.5, parent="@Picture/Finds", decoy=False):
-    """A hidden object (or a decoy): its picture, a box collider over it, its tap logic."""
+def find(name, fid, art, at, order, scale=0.5, parent="@Picture/Finds", decoy=False, rot=None, parent_scale=1.0):
+    """A hidden object (or a decoy): its picture, a box collider over it, its tap logic.
+
+    A hidden object's collider covers its picture and is at least MIN_COLLIDER across in the
+    world (a rider's parent scales it too); a decoy's is the size it always was."""
     path = f"{parent}/{name}"
+    if decoy:
+        box = [1.3, 1.3]
+    else:
+        w, h = FIND_ART[art]
+        least = MIN_COLLIDER / (scale * parent_scale)
+        box = [round(max(w, least), 3), round(max(h, least), 3)]
     comps = [
         {"class": "SpriteRenderer", "fields": {"_sprite": f"{F}{art}.svg", "_sortingOrder": order}},
-        {"class": "BoxCollider2D", "fields": {"_size": [1.3, 1.3]}},
+        {"class": "BoxCollider2D", "fields": {"_size": box}},
         {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
     ]
     if decoy:
         comps.append({"class": "WrongObject", "fields": {"_interactive": f"{path}:InteractiveObject"}})
     else:
         comps.append({"class": "CollectableObject", "fields": {"id": fid, "_interactive": f"{path}:InteractiveObject"}})
-    return obj(name, (at[0], at[1], 0), scale=(scale, scale, 1), comps=comps)
+    return obj(name, (at[0], at[1], 0), rot=rot, scale=(scale, scale, 1), comps=comps)
 
 
 def finds():
+    # Sizes: at the widest zoom of a 1280 x 720 window, or one wheel step in, every picture is at
+    # least 16 pixels across (a key's 0.8-unit height needs a scale of 0.62 or more).
     return [
         find("AppleInTree", "apple-tree", "apple", (-17.9, -5.0), -34),
-        find("AppleOnBench", "apple-bench", "apple", (-4.7, -7.75), -15, scale=0.4),
+        find("AppleOnBench", "apple-bench", "apple", (-4.7, -7.75), -15, scale=0.45),
         find("AppleInWindow", "apple-window", "apple", (4.1, -7.05), -38, scale=0.45),
-        find("KeyBehindDoor", "key-door", "key", (-14.05, -8.4), -31, scale=0.35),
-        find("KeyOnTower", "key-tower", "key", (-1.4, -3.9), -44, scale=0.35),
-        find("KeyInGrass", "key-grass", "key", (20.2, -8.45), -19, scale=0.35),
-        find("StarBehindCloud", "star-cloud", "star", (-11.5, 9.1), -96, scale=0.55),
-        find("StarOnWindmill", "star-windmill", "star", (18.9, 2.3), -68, scale=0.4),
+        # hung upright on a hook behind the red door: hidden while it is shut, clear of it open
+        find("KeyBehindDoor", "key-door", "key", (-13.85, -7.75), -31, scale=0.64, rot=(0, 0, 90)),
+        find("KeyOnTower", "key-tower", "key", (-1.15, -3.9), -44, scale=0.64),
+        find("KeyInGrass", "key-grass", "key", (20.2, -8.45), -19, scale=0.64),
+        # low in the sky, under the cloud's path: hidden while the cloud drifts over it
+        find("StarBehindCloud", "star-cloud", "star", (-9.0, 3.9), -96, scale=0.55),
+        find("StarOnWindmill", "star-windmill", "star", (18.9, 2.3), -68, scale=0.42),
         find("TeapotInWindow", "teapot-window", "teapot", (11.55, -4.75), -39, scale=0.4),
         find("TeapotOnHill", "teapot-hill", "teapot", (22.4, -4.3), -65, scale=0.45),
         find("UmbrellaByLamp", "umbrella-lamp", "umbrella", (1.15, -8.4), -14, scale=0.45),
-        find("FishInRiver", "fish-river", "fish", (-20.9, -3.9), -59, scale=0.4),
-        find("FishUnderBench", "fish-bench", "fish", (-6.1, -8.9), -17, scale=0.4),
+        find("FishInRiver", "fish-river", "fish", (-20.9, -3.9), -59, scale=0.52),
+        find("FishUnderBench", "fish-bench", "fish", (-6.1, -8.9), -17, scale=0.52),
         find("BallByBush", "", "ball", (-10.4, -8.5), -19, scale=0.45, decoy=True),
         find("PearInTree", "", "pear", (-16.7, -5.5), -34, scale=0.45, decoy=True),
         find("BallOnRoad", "", "ball", (9.0, -9.0), -13, scale=0.35, decoy=True),
@@ -238,16 +277,11 @@ def finds():
 
 
 def level():
+    """The level's own settings; the level template brings the camera, the UI and the finds list."""
     comps = [
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
-        {"class": "InputHandlerInstaller", "fields": {"_inputScreen": "prefabs/InputScreen.prefab.json"}},
-        {"class": "CameraInstaller", "fields": {"_cameraTemplate": "prefabs/CameraRig.prefab.json"}},
-        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/LevelUI.prefab.json"}},
-        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/FindsUI.prefab.json"}},
-        {"class": "MovablesControllerInstaller", "fields": {"_movables": "prefabs/Movables.prefab.json"}},
-        {"class": "CollectableObjectsListInstaller", "fields": {"_listTemplate": "prefabs/FindsList.prefab.json"}},
-        {"class": "FinderInstaller", "fields": {"classNames": ["TimeSlider", "PlayButton", "WrongTapLogic", "CollectableObjectsListUI"]}},
+        {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
     ]
     return obj("Level", comps=comps)
 

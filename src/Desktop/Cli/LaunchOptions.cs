@@ -19,6 +19,7 @@ public sealed class LaunchOptions
         ("--replay FILE", "feed scripted touches and keys per frame from a JSON file (see docs/replay.md)"),
         ("--stats", "print start-up time, frame-time percentiles, draw calls and allocations on exit"),
         ("--check-content", "load every file under content/, print each error, exit non-zero on one"),
+        ("--extra-content DIR", "also read scenes, prefabs and sprites from DIR (after content/; nothing outside the two)"),
     ];
 
     public bool Help { get; private set; }
@@ -44,6 +45,9 @@ public sealed class LaunchOptions
     public bool Stats { get; private set; }
 
     public bool CheckContent { get; private set; }
+
+    /// <summary>A further content folder, full path; checked to exist.</summary>
+    public string? ExtraContent { get; private set; }
 
     /// <summary>Parses the arguments; a bad one gives a one-line error for the user.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -118,6 +122,16 @@ public sealed class LaunchOptions
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--extra-content":
+                    var folder = Value();
+                    if (string.IsNullOrWhiteSpace(folder) || !Directory.Exists(folder))
+                    {
+                        error = folder is null ? "--extra-content needs a folder" : $"--extra-content: there is no folder '{folder}'";
+                        return options;
+                    }
+
+                    options.ExtraContent = Path.GetFullPath(folder);
                     break;
                 case "--screenshot":
                     options.Screenshot = Value();

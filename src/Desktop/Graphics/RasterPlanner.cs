@@ -1,3 +1,4 @@
+using Timeslide.Engine.Serialization;
 using EngineTexture = Timeslide.Engine.Assets.Texture;
 
 namespace Timeslide.Desktop.Graphics;
@@ -8,7 +9,7 @@ namespace Timeslide.Desktop.Graphics;
 /// and parsed once for the whole run. Used on the main thread (and before the window exists, by
 /// <see cref="LevelRasters"/>).
 /// </summary>
-public sealed class RasterPlanner(string contentRoot, int maxTextureSize)
+public sealed class RasterPlanner(ContentRoot contentRoot, int maxTextureSize)
 {
     /// <summary>The largest raster scale for vector art.</summary>
     public const float MaxScale = 16f;
@@ -40,7 +41,7 @@ public sealed class RasterPlanner(string contentRoot, int maxTextureSize)
     public static bool IsVector(EngineTexture texture) => texture.AssetPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
 
     public string PathOf(EngineTexture texture) =>
-        Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : Path.Combine(contentRoot, texture.AssetPath);
+        Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : contentRoot.FullPath(texture.AssetPath);
 
     /// <summary>The scale, made small enough that the raster fits one GPU texture (a larger sprite draws at the largest that fits).</summary>
     public float ClampScale(EngineTexture texture, float scale)
@@ -55,7 +56,18 @@ public sealed class RasterPlanner(string contentRoot, int maxTextureSize)
     {
         error = null;
         texture.IsVector = true;
-        var path = PathOf(texture);
+        string path;
+        try
+        {
+            path = PathOf(texture);
+        }
+        catch (ContentException e)
+        {
+            art = null;
+            error = e.Message;
+            return null;
+        }
+
         if (!_art.TryGetValue(path, out art))
         {
             art = VectorArt.TryRead(path, out error);

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
 using EngineTexture = Timeslide.Engine.Assets.Texture;
 
@@ -271,7 +272,16 @@ public sealed class TextureCache : IDisposable
 
     private TextureEntry LoadBitmap(EngineTexture texture)
     {
-        var path = _planner.PathOf(texture);
+        string path;
+        try
+        {
+            path = _planner.PathOf(texture);
+        }
+        catch (ContentException e)
+        {
+            return Missing(texture, null, e.Message);
+        }
+
         if (!BitmapFile.TryLoad(_pages.First.Texture.GraphicsDevice, path, out var pixels, out var width, out var height, out var error))
         {
             return Missing(texture, null, error);

@@ -31,23 +31,13 @@ public static unsafe class SdlEventWatch
             return true;
         }
 
-        // Loading by the bare file name hands back the copy the framework already loaded.
-        var handle = nint.Zero;
-        foreach (var name in LibraryNames())
-        {
-            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out handle))
-            {
-                break;
-            }
-        }
-
-        if (handle == nint.Zero || !NativeLibrary.TryGetExport(handle, "SDL_AddEventWatch", out var add))
+        if (!SdlLibrary.TryGetExport("SDL_AddEventWatch", out var add))
         {
             error = "SDL2 was not found next to the framework; presses inside one frame may be missed";
             return false;
         }
 
-        NativeLibrary.TryGetExport(handle, "SDL_DelEventWatch", out _removeWatch);
+        SdlLibrary.TryGetExport("SDL_DelEventWatch", out _removeWatch);
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)add)(&OnEvent, nint.Zero);
         IsInstalled = true;
         return true;
@@ -88,11 +78,6 @@ public static unsafe class SdlEventWatch
 
         Buffer[_count++] = e;
     }
-
-    private static string[] LibraryNames() =>
-        OperatingSystem.IsWindows() ? ["SDL2.dll", "SDL2"]
-        : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-        : ["libSDL2-2.0.so.0", "libSDL2-2.0.so"];
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnEvent(nint userData, byte* sdlEvent)

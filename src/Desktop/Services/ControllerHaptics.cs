@@ -3,14 +3,16 @@ using Timeslide.Engine.Services;
 namespace Timeslide.Desktop.Services;
 
 /// <summary>
-/// Haptic pulses rumble a connected game controller for a moment; with none connected they are a
-/// logged no-op. The window calls <see cref="Advance"/> every frame to end a pulse.
+/// Haptic pulses rumble a connected game controller for a moment; with none connected they do
+/// nothing, and the log says so once a run rather than at every find. The window calls
+/// <see cref="Advance"/> every frame to end a pulse.
 /// </summary>
 public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Action<float> setRumble) : IHaptics
 {
     public const float PulseSeconds = 0.15f;
 
     private float _left;
+    private bool _toldNoController;
 
     public bool IsRumbling => _left > 0f;
 
@@ -37,7 +39,12 @@ public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Act
     {
         if (!isConnected())
         {
-            log.Log($"Haptics: {what} (no controller connected)");
+            if (!_toldNoController)
+            {
+                _toldNoController = true;
+                log.Log($"Haptics: {what} (no controller connected)");
+            }
+
             return;
         }
 

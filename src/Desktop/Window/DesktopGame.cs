@@ -36,12 +36,12 @@ public sealed class DesktopGame : Game
     private readonly SdlInputEvent[] _events = new SdlInputEvent[256];
     private readonly DeveloperOverlay _overlay = new();
     private readonly DrawList _emptyList = new();
+    private readonly WindowFrame _frame;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private FontService? _fonts;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
-    private bool _resizing;
     private Engine.Scenes.Scene? _preloaded;
     private string? _pendingMark;
     private long _pendingMarkFrame;
@@ -64,7 +64,9 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Timeslide";
-        Window.ClientSizeChanged += OnClientSizeChanged;
+        _frame = new WindowFrame(Window, _graphics);
+        _frame.Resized += UpdateScreenSize;
+        Window.ClientSizeChanged += (_, _) => _frame.FollowClient();
         _pointers = new PointerTranslator(runtime.Input)
         {
             KeyPressed = OnHostKey,
@@ -112,6 +114,7 @@ public sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         Stats.BeginWork();
+        _frame.FollowClient();
         UpdateScreenSize();
         _pointers.BeginFrame();
         int n;
@@ -217,8 +220,7 @@ public sealed class DesktopGame : Game
         switch (key)
         {
             case EngineKey.F11:
-                _graphics.IsFullScreen = !_graphics.IsFullScreen;
-                _graphics.ApplyChanges();
+                _frame.ToggleFullScreen();
                 break;
             case EngineKey.F3:
                 _overlay.Visible = !_overlay.Visible;
@@ -250,28 +252,6 @@ public sealed class DesktopGame : Game
             Platform.Current.Log.LogError($"screenshot not saved to {path}: {e.Message}");
             return false;
         }
-    }
-
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (_resizing)
-        {
-            return;
-        }
-
-        // The back buffer follows the client area, so the picture fills the window at every size.
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
-        {
-            return;
-        }
-
-        _resizing = true;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        UpdateScreenSize();
     }
 
     private void UpdateScreenSize()

@@ -1,13 +1,14 @@
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Graphics;
+using Timeslide.Engine.Serialization;
 
 namespace Timeslide.Desktop.Window;
 
 /// <summary>What the window needs from the command line and the start-up.</summary>
 public sealed class DesktopSettings
 {
-    /// <summary>The folder content/ was found in, next to the executable.</summary>
-    public required string ContentRoot { get; init; }
+    /// <summary>The content folder (next to the executable) and any extra folders the command line names.</summary>
+    public required ContentRoot ContentRoot { get; init; }
 
     /// <summary>The scene from which Escape quits.</summary>
     public required string BootScene { get; init; }

@@ -9,7 +9,7 @@ public enum FrameStage
     /// <summary>After routines resume.</summary>
     Tweens,
 
-    /// <summary>After tweens: clips and skeletons.</summary>
+    /// <summary>After tweens.</summary>
     Animations,
 
     /// <summary>Last, after destroys and any scene load: the draw list is built.</summary>

@@ -28,6 +28,10 @@ public sealed class ContentLibrary
     {
         Root = root ?? throw new ArgumentNullException(nameof(root));
         Sprites = new SpriteLibrary(this);
+        foreach (var loader in AssetLoaders.All)
+        {
+            RegisterLoader(loader.Suffix, loader.Load);
+        }
     }
 
     public ContentRoot Root { get; }
@@ -36,6 +40,10 @@ public sealed class ContentLibrary
 
     /// <summary>The library of the located content folder (<see cref="ContentRoot.Locate"/>), or null.</summary>
     public static ContentLibrary? Locate() => ContentRoot.Locate() is { } root ? new ContentLibrary(root) : null;
+
+    /// <summary>The library of the located content folder with extra folders after it, or null.</summary>
+    public static ContentLibrary? Locate(IEnumerable<string> extraDirectories) =>
+        ContentRoot.Locate() is { } root ? new ContentLibrary(root.WithExtra(extraDirectories)) : null;
 
     /// <summary>The asset path of the scene that <c>LoadScene(name)</c> loads.</summary>
     public static string ScenePath(string sceneName) => $"scenes/{sceneName}{SceneSuffix}";
@@ -286,7 +294,7 @@ public sealed class ContentLibrary
             return Sprites.LoadSprite(path, at, scope);
         }
 
-        RequireFile(path, at, scope);
+        RequireFile(file, at, scope);
         if (path.EndsWith(DataSuffix, StringComparison.Ordinal))
         {
             return LoadData(path);
@@ -299,22 +307,40 @@ public sealed class ContentLibrary
 
         foreach (var (suffix, load) in _loaders)
         {
-            if (path.EndsWith(suffix, StringComparison.Ordinal))
+            if (file.EndsWith(suffix, StringComparison.Ordinal))
             {
-                if (!_others.TryGetValue(path, out var asset))
+                if (!_others.TryGetValue(file, out var asset))
                 {
-                    asset = load(this, path);
-                    asset.AssetPath = path;
-                    _others[path] = asset;
-                    _added.Add(path);
+                    asset = load(this, file);
+                    if (string.IsNullOrEmpty(asset.AssetPath))
+                    {
+                        asset.AssetPath = file;
+                    }
+
+                    _others[file] = asset;
+                    _added.Add(file);
                 }
 
-                return asset;
+                return hash < 0 ? asset : PartOf(asset, path[(hash + 1)..], at, scope);
             }
         }
 
         const string expected = "expected a sprite (.svg, .png), a data asset (.asset.json) or a scene (.scene.json)";
         throw scope?.Error(at, $"\"{path}\" is no kind of asset the engine knows; {expected}") ?? new ContentException(path, 0, $"no kind of asset the engine knows; {expected}");
+    }
+
+    /// <summary>The part "FILE#name" of an asset file that holds parts (a skeleton's animation).</summary>
+    private static Asset PartOf(Asset asset, string name, ContentNode? at, ReadScope? scope)
+    {
+        if (asset is IAssetParts parts && parts.Part(name) is { } part)
+        {
+            return part;
+        }
+
+        var problem = asset is IAssetParts listed
+            ? $"\"{asset.AssetPath}\" has no part named '{name}'; expected one of: {string.Join(", ", listed.PartNames)}"
+            : $"\"{asset.AssetPath}\" has no named parts; expected the path without \"#{name}\"";
+        throw scope?.Error(at, problem) ?? new ContentException(asset.AssetPath, 0, problem);
     }
 
     private string CheckedPath(ContentNode node, ReadScope scope) => CheckedPathOf(node.Text!, node, scope);

@@ -2,19 +2,31 @@ namespace Timeslide.Engine.Serialization;
 
 /// <summary>
 /// The content folder and the paths under it. Asset paths are relative, with '/' separators
-/// ("sprites/car.svg"); a path that would lead outside the folder is a content error.
+/// ("sprites/car.svg"); a path that would lead outside the folder is a content error. Extra
+/// folders (the tests' own content) add files: an asset path names the file in the content
+/// folder, else the first extra folder that has it, and never anything outside these folders.
 /// </summary>
 public sealed class ContentRoot
 {
     public const string FolderName = "content";
 
-    public ContentRoot(string directory)
+    public ContentRoot(string directory, IEnumerable<string>? extraDirectories = null)
     {
         Directory = Path.GetFullPath(directory);
+        ExtraDirectories = extraDirectories is null ? [] : [.. extraDirectories.Select(Path.GetFullPath)];
     }
 
     /// <summary>The full path of the content folder.</summary>
     public string Directory { get; }
+
+    /// <summary>The full paths of the extra folders, in the order they are searched after the content folder.</summary>
+    public IReadOnlyList<string> ExtraDirectories { get; }
+
+    /// <summary>The content folder, then the extra folders.</summary>
+    public IEnumerable<string> Directories => ExtraDirectories.Prepend(Directory);
+
+    /// <summary>The same content folder with extra folders after it.</summary>
+    public ContentRoot WithExtra(IEnumerable<string> extraDirectories) => new(Directory, extraDirectories);
 
     /// <summary>
     /// content/ next to the executable (where the build copies it), else the first content/ found
@@ -78,8 +90,9 @@ public sealed class ContentRoot
                 : new ContentException(file, line, $"the path \"{assetPath}\" leads outside content/; {expected}");
         }
 
-        var full = Path.Combine(Directory, normal.Replace('/', Path.DirectorySeparatorChar));
-        if (LinkLeadingOutside(normal) is var (link, target))
+        var folder = FolderHolding(normal.Replace('/', Path.DirectorySeparatorChar));
+        var full = Path.Combine(folder, normal.Replace('/', Path.DirectorySeparatorChar));
+        if (LinkLeadingOutside(folder, normal) is var (link, target))
         {
             var problem = $"\"{link}\" is a symbolic link that leads outside content/ (to {target}); every content file must lie inside content/";
             throw string.IsNullOrEmpty(file) ? new ContentException(assetPath, 0, problem) : new ContentException(file, line, problem);
@@ -88,13 +101,32 @@ public sealed class ContentRoot
         return full;
     }
 
-    /// <summary>
-    /// The first folder or file on the path that is a symbolic link to somewhere outside the
-    /// folder, with where it leads; null when the whole path stays inside. Links within are fine.
-    /// </summary>
-    private (string Link, string Target)? LinkLeadingOutside(string normal)
+    /// <summary>The content folder when it has the file (or no extra folder has it), else the first extra folder that does.</summary>
+    private string FolderHolding(string relative)
     {
-        var current = Directory;
+        if (ExtraDirectories.Count == 0 || File.Exists(Path.Combine(Directory, relative)))
+        {
+            return Directory;
+        }
+
+        foreach (var extra in ExtraDirectories)
+        {
+            if (File.Exists(Path.Combine(extra, relative)))
+            {
+                return extra;
+            }
+        }
+
+        return Directory;
+    }
+
+    /// <summary>
+    /// The first folder or file on the path that is a symbolic link to somewhere outside
+    /// <paramref name="folder"/>, with where it leads; null when the whole path stays inside. Links within are fine.
+    /// </summary>
+    private static (string Link, string Target)? LinkLeadingOutside(string folder, string normal)
+    {
+        var current = folder;
         var walked = "";
         foreach (var segment in normal.Split('/'))
         {
@@ -119,7 +151,7 @@ public sealed class ContentRoot
             }
 
             var resolved = target is null ? current : Path.GetFullPath(target.FullName);
-            if (!IsInside(resolved))
+            if (!IsInside(folder, resolved))
             {
                 return (walked, resolved);
             }
@@ -128,12 +160,25 @@ public sealed class ContentRoot
         return null;
     }
 
-    private bool IsInside(string fullPath) =>
-        fullPath.StartsWith(Directory + Path.DirectorySeparatorChar, StringComparison.Ordinal) || string.Equals(fullPath, Directory, StringComparison.Ordinal);
+    private static bool IsInside(string folder, string fullPath) =>
+        fullPath.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || string.Equals(fullPath, folder, StringComparison.Ordinal);
 
-    /// <summary>The asset path of a file inside the folder, with '/' separators.</summary>
-    public string AssetPathOf(string fullPath) =>
-        Path.GetRelativePath(Directory, Path.GetFullPath(fullPath)).Replace(Path.DirectorySeparatorChar, '/');
+    /// <summary>The asset path of a file inside the content folder or an extra folder, with '/' separators.</summary>
+    public string AssetPathOf(string fullPath)
+    {
+        var full = Path.GetFullPath(fullPath);
+        var folder = Directory;
+        foreach (var extra in ExtraDirectories)
+        {
+            if (!IsInside(Directory, full) && IsInside(extra, full))
+            {
+                folder = extra;
+                break;
+            }
+        }
+
+        return Path.GetRelativePath(folder, full).Replace(Path.DirectorySeparatorChar, '/');
+    }
 
     /// <summary>
     /// Folds "." and "x/.." segments; false for rooted paths, drive letters, backslashes and

@@ -23,12 +23,24 @@ public static class ContentValidator
         configure?.Invoke(library);
         var report = new ContentCheckReport();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var files = Directory.Exists(root.Directory) ? Directory.GetFiles(root.Directory, "*", SearchOption.AllDirectories) : [];
+        foreach (var folder in root.Directories)
+        {
+            CheckFolder(library, root, folder, report, seen);
+        }
+
+        return report;
+    }
+
+    private static void CheckFolder(ContentLibrary library, ContentRoot root, string folder, ContentCheckReport report, HashSet<string> seen)
+    {
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [];
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var full in files)
         {
             var path = root.AssetPathOf(full);
-            if (Path.GetFileName(path).StartsWith('.'))
+
+            // A file of an extra folder that the content folder also has is the content folder's, checked there.
+            if (Path.GetFileName(path).StartsWith('.') || (folder != root.Directory && File.Exists(Path.Combine(root.Directory, Path.GetRelativePath(folder, full)))))
             {
                 continue;
             }
@@ -55,8 +67,6 @@ public static class ContentValidator
                 }
             }
         }
-
-        return report;
     }
 
     /// <summary>

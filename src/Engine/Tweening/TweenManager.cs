@@ -8,8 +8,8 @@ namespace Timeslide.Engine.Tweening;
 /// <summary>
 /// Runs the tweens of one runtime. Tween state lives in pooled flat arrays indexed by slot; callers
 /// hold <see cref="Tween"/> handles (slot and version), so a handle to a finished tween never
-/// reaches the slot's next tween. Advances at <see cref="FrameStage.Tweens"/>, after routines and
-/// before clips, on the scaled or the unscaled clock.
+/// reaches the slot's next tween. Advances at <see cref="FrameStage.Tweens"/>, after routines,
+/// on the scaled or the unscaled clock.
 /// </summary>
 public sealed partial class TweenManager : IFrameSystem
 {

@@ -20,14 +20,20 @@ internal static class CameraMath
 
     /// <summary>
     /// Moves a camera position so that a view of <paramref name="offsets"/> (width, height) centred
-    /// on it stays inside the rectangle between the two corners; z passes through. A view as wide
-    /// (or as tall) as the area or more is centred on it in that direction: it overhangs both
-    /// edges evenly instead of escaping past one of them.
+    /// on it stays inside the rectangle between the two corners; z passes through. The left edge is
+    /// tested before the right and the top before the bottom, so a view wider than the area is
+    /// aligned to its left edge and a view taller than it to its top edge, whatever the position,
+    /// and overhangs the opposite edge. A position that is not a number comes back to the centre.
     /// </summary>
     public static Vector3 Clamp(Vector3 point, Vector2 offsets, Vector2 leftUpper, Vector2 rightLower)
     {
-        point.X = ClampAxis(point.X, offsets.X * 0.5f, MathF.Min(leftUpper.X, rightLower.X), MathF.Max(leftUpper.X, rightLower.X));
-        point.Y = ClampAxis(point.Y, offsets.Y * 0.5f, MathF.Min(leftUpper.Y, rightLower.Y), MathF.Max(leftUpper.Y, rightLower.Y));
+        // Corners given the wrong way round bound the same rectangle.
+        var left = MathF.Min(leftUpper.X, rightLower.X);
+        var right = MathF.Max(leftUpper.X, rightLower.X);
+        var top = MathF.Max(leftUpper.Y, rightLower.Y);
+        var bottom = MathF.Min(leftUpper.Y, rightLower.Y);
+        point.X = ClampAxis(point.X, offsets.X * 0.5f, left, right);
+        point.Y = -ClampAxis(-point.Y, offsets.Y * 0.5f, -top, -bottom);
         return point;
     }
 
@@ -103,23 +109,26 @@ internal static class CameraMath
     public static int PartIndex(int cornersCount, int savedPartIndex) =>
         cornersCount <= 1 ? 0 : Math.Clamp(savedPartIndex, 0, cornersCount - 1);
 
-    private static float ClampAxis(float value, float half, float low, float high)
+    // Along one axis from its first edge (the left, or the top with y turned over): the first edge
+    // wins when the view does not fit, which also keeps such a view still instead of flipping it
+    // between the two edges from one frame to the next.
+    private static float ClampAxis(float value, float half, float first, float second)
     {
         if (!(half >= 0f))
         {
             half = 0f;
         }
 
-        if (half * 2f >= high - low || !float.IsFinite(value))
+        if (!float.IsFinite(value))
         {
-            return (low + high) * 0.5f;
+            return (first + second) * 0.5f;
         }
 
-        if (value - half < low)
+        if (value - half < first || half * 2f > second - first)
         {
-            return low + half;
+            return first + half;
         }
 
-        return value + half > high ? high - half : value;
+        return value + half > second ? second - half : value;
     }
 }

@@ -12,6 +12,13 @@ public class CollectableObjectsListInstaller : Installer
             return;
         }
 
+        // Asked of the template, so that a wrong one leaves no stray clone behind.
+        if (_listTemplate.GetComponentInChildren<CollectableObjectsList>(includeInactive: true) is null)
+        {
+            Platform.Current.Log.LogError($"CollectableObjectsListInstaller on '{SceneObject.GetPath()}': the template '{_listTemplate.Name}' has no CollectableObjectsList.");
+            return;
+        }
+
         var list = container.Clone<CollectableObjectsList>(_listTemplate);
         container.RegisterInstance(list, eager: false);
         list.Transform.SetParent(null);

@@ -15,6 +15,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--screenshot needs a file name")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --scene NoSuchScene", "cannot open scene 'NoSuchScene'")]
+    [InlineData("--headless --scene desktop-probe", "cannot open scene 'desktop-probe'")] // the test scenes are the test host's
+    [InlineData("--headless --scene TimelineFixture", "cannot open scene 'TimelineFixture'")]
+    [InlineData("--extra-content /no/such/folder", "--extra-content: there is no folder '/no/such/folder'")]
     public void A_bad_command_line_is_one_clear_line_and_exit_code_2(string args, string message)
     {
         var (code, output, errors) = Run(args.Split(' '));

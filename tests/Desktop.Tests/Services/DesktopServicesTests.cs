@@ -30,7 +30,7 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
-    public void A_pulse_rumbles_a_connected_controller_for_a_moment_and_is_logged_without_one()
+    public void A_pulse_rumbles_a_connected_controller_for_a_moment_and_without_one_is_logged_once_a_run()
     {
         var log = new EngineLog();
         var connected = false;
@@ -38,8 +38,10 @@ public sealed class DesktopServicesTests
         var haptics = new ControllerHaptics(log, () => connected, rumble.Add);
 
         haptics.Vibrate();
+        haptics.Play("MediumImpact");
+        haptics.Play("MediumImpact");
         Assert.Empty(rumble);
-        Assert.Contains("no controller", log.Lines[^1], StringComparison.Ordinal);
+        Assert.Equal(["Haptics: vibrate (no controller connected)"], log.Lines.Where(l => l.StartsWith("Haptics", StringComparison.Ordinal)));
 
         connected = true;
         haptics.Play("found");

@@ -50,19 +50,25 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public static string Executable
+    /// <summary>The shipped executable.</summary>
+    public static string Executable => Built(Path.Combine("src", "Desktop"), "timeslide.dll");
+
+    /// <summary>The game with the tests' probe scenes and content folder (tests/TestHost).</summary>
+    public static string TestHost => Built(Path.Combine("tests", "TestHost"), "timeslide-test-host.dll");
+
+    // Prefer the project's own build (next to its content and native libraries).
+    private static string Built(string project, string file)
     {
-        get
-        {
-            // Prefer the build of the executable itself (next to its content and native libraries).
-            var testDir = AppContext.BaseDirectory;
-            var configuration = new DirectoryInfo(testDir).Parent!.Name;
-            var built = Path.GetFullPath(Path.Combine(testDir, "..", "..", "..", "..", "..", "src", "Desktop", "bin", configuration, "net10.0", "timeslide.dll"));
-            return File.Exists(built) ? built : Path.Combine(testDir, "timeslide.dll");
-        }
+        var testDir = AppContext.BaseDirectory;
+        var configuration = new DirectoryInfo(testDir).Parent!.Name;
+        var built = Path.GetFullPath(Path.Combine(testDir, "..", "..", "..", "..", "..", project, "bin", configuration, "net10.0", file));
+        return File.Exists(built) ? built : Path.Combine(testDir, file);
     }
 
-    public static GameProcess Start(XDisplay display, params string[] args)
+    public static GameProcess Start(XDisplay display, params string[] args) => Start(display.Name, args);
+
+    /// <summary>Starts the game on the X display named <paramref name="display"/> (":99").</summary>
+    public static GameProcess Start(string display, params string[] args)
     {
         var game = StartIn(display, Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N")), args);
         game._ownsDataDir = true;
@@ -70,7 +76,9 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game on a data folder of the test's choosing, which it leaves in place (a second start on the first one's folder).</summary>
-    public static GameProcess StartIn(XDisplay display, string dataDir, params string[] args)
+    public static GameProcess StartIn(XDisplay display, string dataDir, params string[] args) => StartIn(display.Name, dataDir, args);
+
+    private static GameProcess StartIn(string display, string dataDir, params string[] args)
     {
         Directory.CreateDirectory(dataDir);
         var info = new ProcessStartInfo("dotnet")
@@ -79,7 +87,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Executable);
+        info.ArgumentList.Add(TestHost);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var arg in args)
@@ -87,9 +95,9 @@ public sealed class GameProcess : IDisposable
             info.ArgumentList.Add(arg);
         }
 
-        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["DISPLAY"] = display;
         var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
-        var game = new GameProcess(process, display.Name, dataDir);
+        var game = new GameProcess(process, display, dataDir);
         process.ErrorDataReceived += (_, e) =>
         {
             lock (game._errors)
@@ -223,6 +231,40 @@ public sealed class GameProcess : IDisposable
     }
 
     public void Resize(int width, int height) => Tool("windowsize", WindowId, Num(width), Num(height));
+
+    /// <summary>Moves the window to (x, y) on the screen.</summary>
+    public void MoveWindow(int x, int y) => Tool("windowmove", WindowId, Num(x), Num(y));
+
+    /// <summary>The size of the X screen the window is on.</summary>
+    public (int Width, int Height) DisplaySize()
+    {
+        var size = Tool("getdisplaygeometry").Trim().Split(' ');
+        return (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The window's place and size on the screen as the X server has them: (x, y, width, height).</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        // "Window 123\n  Position: 100,80 (screen: 0)\n  Geometry: 900x600"
+        var text = Tool("getwindowgeometry", WindowId);
+        var position = Field(text, "Position:").Split(' ')[0].Split(',');
+        var size = Field(text, "Geometry:").Split('x');
+        return (Parse(position[0]), Parse(position[1]), Parse(size[0]), Parse(size[1]));
+
+        static string Field(string text, string label)
+        {
+            var at = text.IndexOf(label, StringComparison.Ordinal);
+            if (at < 0)
+            {
+                throw new InvalidOperationException("xdotool gave no window geometry: " + text);
+            }
+
+            var end = text.IndexOf('\n', at);
+            return text[(at + label.Length)..(end < 0 ? text.Length : end)].Trim();
+        }
+
+        static int Parse(string value) => int.Parse(value, CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The probe file's lines without their frame numbers.</summary>
     public IReadOnlyList<string> ProbeLines()

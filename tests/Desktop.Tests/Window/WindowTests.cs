@@ -7,7 +7,7 @@ namespace Timeslide.Desktop.Tests.Window;
 /// events reach the game, read back from the file the probe scene writes.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests(XDisplay display)
+public sealed class WindowTests(XDisplay display, OpenboxDisplay openbox)
 {
     // The probe scene at 1280 x 720: 80 pixels a world unit, the picture's centre at the window's.
     private static readonly (int R, int G, int B) Blue = (26, 51, 128);
@@ -100,10 +100,12 @@ public sealed class WindowTests(XDisplay display)
         Assert.True(zoomed.Is(760, 360, Red), "its right part: " + zoomed.Describe(760, 360));
     }
 
-    [Fact]
-    public void Resize_and_full_screen_keep_the_picture_filling_the_window()
+    [Theory]
+    [InlineData("bare Xvfb")]
+    [InlineData("openbox")]
+    public void Resize_and_full_screen_keep_the_picture_filling_the_window(string desktop)
     {
-        using var game = GameProcess.Start(display, "--scene", "desktop-probe");
+        using var game = GameProcess.Start(desktop == "openbox" ? openbox.Name : display.Name, "--scene", "desktop-probe");
         game.FocusWindow();
         game.Resize(800, 600);
         game.WaitForProbe(lines => lines.Contains("screen 800 600"), "the engine's screen size following the window");

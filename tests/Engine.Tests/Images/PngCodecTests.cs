@@ -8,17 +8,12 @@ public class PngCodecTests
 {
     private readonly PngCodec _codec = new();
 
-    [Fact]
-    public void The_checksums_are_the_ones_png_and_zlib_define()
-    {
-        Assert.Equal(0xAE426082u, PngChunks.Crc("IEND"u8));
-        Assert.Equal(0x11E60398u, PngChunks.Adler32("Wikipedia"u8));
-    }
+    private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     [Theory]
     [InlineData(1, 1)]
     [InlineData(5, 3)]
-    [InlineData(200, 100)] // more than one stored deflate block
+    [InlineData(200, 100)]
     public void A_written_png_reads_back_with_the_same_size_and_pixels(int width, int height)
     {
         var pixels = Pattern(width * height * 4, 7);
@@ -32,7 +27,7 @@ public class PngCodecTests
     }
 
     [Fact]
-    public void A_written_png_is_a_standard_zlib_stream_of_unfiltered_rows()
+    public void A_written_png_is_an_8_bit_rgba_file_with_a_standard_zlib_stream_of_filtered_rows()
     {
         var pixels = Pattern(3 * 2 * 4, 1);
         var png = _codec.EncodeToPng(new Texture { Width = 3, Height = 2, Pixels = pixels })!;
@@ -42,7 +37,59 @@ public class PngCodecTests
         using var inflater = new ZLibStream(new MemoryStream(Chunk(png, "IDAT")), CompressionMode.Decompress);
         using var raw = new MemoryStream();
         inflater.CopyTo(raw);
-        Assert.Equal([0, .. pixels[..12], 0, .. pixels[12..]], raw.ToArray());
+        Assert.Equal(2 * (1 + (3 * 4)), raw.Length);
+        Assert.All(new[] { raw.ToArray()[0], raw.ToArray()[13] }, filter => Assert.InRange(filter, 0, 4));
+    }
+
+    [Theory]
+    [InlineData("palette")]
+    [InlineData("palette with transparency")]
+    [InlineData("16 bits")]
+    [InlineData("interlaced")]
+    public void Palette_16_bit_and_interlaced_pngs_are_read(string kind)
+    {
+        const int Width = 5, Height = 6;
+        var rgba = Pattern(Width * Height * 4, 21);
+        byte[] png;
+        switch (kind)
+        {
+            case "palette":
+            case "palette with transparency":
+                // Four colours, each pixel an index into them.
+                byte[] colours = [10, 20, 30, 200, 100, 0, 0, 255, 0, 90, 90, 90];
+                byte[] alphas = kind == "palette" ? [255, 255, 255, 255] : [255, 0, 128, 255];
+                var indices = new byte[Width * Height];
+                for (var i = 0; i < indices.Length; i++)
+                {
+                    indices[i] = (byte)(i % 4);
+                    rgba[(i * 4)..((i * 4) + 4)].AsSpan().Clear();
+                    colours.AsSpan(indices[i] * 3, 3).CopyTo(rgba.AsSpan(i * 4));
+                    rgba[(i * 4) + 3] = alphas[indices[i]];
+                }
+
+                png = OrdinaryPng(Width, Height, 3, 1, indices, palette: colours, transparency: kind == "palette" ? null : alphas);
+                break;
+            case "16 bits":
+                // Each 8-bit sample doubled into a 16-bit one (high byte = low byte) reads back as the 8-bit sample.
+                var wide = new byte[rgba.Length * 2];
+                for (var i = 0; i < rgba.Length; i++)
+                {
+                    wide[i * 2] = wide[(i * 2) + 1] = rgba[i];
+                }
+
+                png = OrdinaryPng(Width, Height, 6, 8, wide, bitDepth: 16);
+                break;
+            default:
+                png = InterlacedPng(Width, Height, rgba);
+                break;
+        }
+
+        var texture = new Texture();
+
+        Assert.True(_codec.LoadImage(texture, png));
+
+        Assert.Equal((Width, Height), (texture.Width, texture.Height));
+        Assert.Equal(rgba, texture.Pixels);
     }
 
     [Theory]
@@ -76,11 +123,10 @@ public class PngCodecTests
     [Theory]
     [InlineData("not a png")]
     [InlineData("truncated")]
-    [InlineData("bad crc")]
-    [InlineData("palette")]
-    [InlineData("16 bits")]
+    [InlineData("damaged header")]
     [InlineData("short data")]
     [InlineData("huge")]
+    [InlineData("above the pixel limit")]
     public void Files_it_cannot_read_are_refused_and_the_texture_is_left_alone(string fault)
     {
         var good = _codec.EncodeToPng(new Texture { Width = 4, Height = 4, Pixels = Pattern(64, 3) })!;
@@ -88,9 +134,8 @@ public class PngCodecTests
         {
             "not a png" => "GIF89a........"u8.ToArray(),
             "truncated" => good[..(good.Length - 20)],
-            "bad crc" => Flip(good, 20),
-            "palette" => WithHeader(good, h => h[9] = 3),
-            "16 bits" => WithHeader(good, h => h[8] = 16),
+            "damaged header" => Flip(good, 20),
+            "above the pixel limit" => BlankOneBitPng(8193, 8193),
             "short data" => _codec.EncodeToPng(new Texture { Width = 4, Height = 2, Pixels = Pattern(32, 3) }) is { } half ? WithHeader(half, h => h[7] = 4) : [],
             _ => WithHeader(good, h =>
             {
@@ -100,9 +145,12 @@ public class PngCodecTests
             }),
         };
         var texture = new Texture { Width = 2, Height = 2, Pixels = new byte[16] };
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
         Assert.False(_codec.LoadImage(texture, png));
 
+        // A forged size is refused from the header, before any buffer of that size is made.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, 0, 1 << 20);
         Assert.Equal((2, 2, 16), (texture.Width, texture.Height, texture.Pixels!.Length));
     }
 
@@ -151,13 +199,14 @@ public class PngCodecTests
         var header = copy[16..29];
         change(header);
         header.CopyTo(copy, 16);
-        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), PngChunks.Crc(copy.AsSpan(12, 17)));
+        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), Crc(copy.AsSpan(12, 17)));
         return copy;
     }
 
     /// <summary>A PNG as ordinary tools write one: deflate-compressed, each row with a different filter (0 to 4).</summary>
-    private static byte[] OrdinaryPng(int width, int height, int colorType, int channels, byte[] samples)
+    private static byte[] OrdinaryPng(int width, int height, int colorType, int channels, byte[] samples, int bitDepth = 8, byte[]? palette = null, byte[]? transparency = null)
     {
+        // channels counts bytes a pixel: 8 for 16-bit RGBA.
         var stride = width * channels;
         var raw = new byte[height * (stride + 1)];
         for (var y = 0; y < height; y++)
@@ -189,17 +238,106 @@ public class PngCodecTests
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
+        header[8] = (byte)bitDepth;
         header[9] = (byte)colorType;
         using var png = new MemoryStream();
-        png.Write(PngChunks.Signature);
+        png.Write(Signature);
         WriteChunk(png, "IHDR", header);
+        if (palette is not null)
+        {
+            WriteChunk(png, "PLTE", palette);
+        }
+
+        if (transparency is not null)
+        {
+            WriteChunk(png, "tRNS", transparency);
+        }
+
         WriteChunk(png, "tEXt", "Comment\0ancillary chunks are skipped"u8.ToArray());
         var data = compressed.ToArray();
         WriteChunk(png, "IDAT", data[..(data.Length / 2)]);
         WriteChunk(png, "IDAT", data[(data.Length / 2)..]);
         WriteChunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>An 8-bit RGBA PNG in the seven passes of Adam7 interlacing, every row unfiltered.</summary>
+    private static byte[] InterlacedPng(int width, int height, byte[] rgba)
+    {
+        (int X0, int Y0, int Dx, int Dy)[] passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+        using var raw = new MemoryStream();
+        foreach (var (x0, y0, dx, dy) in passes)
+        {
+            for (var y = y0; y < height; y += dy)
+            {
+                if (x0 >= width)
+                {
+                    break;
+                }
+
+                raw.WriteByte(0);
+                for (var x = x0; x < width; x += dx)
+                {
+                    raw.Write(rgba, ((y * width) + x) * 4, 4);
+                }
+            }
+        }
+
+        using var compressed = new MemoryStream();
+        using (var deflater = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            raw.Position = 0;
+            raw.CopyTo(deflater);
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = (8, 6, 1);
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IDAT", compressed.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    /// <summary>A true, well-formed PNG of one-bit grey zeros: a few kilobytes that would decode to width x height RGBA pixels.</summary>
+    private static byte[] BlankOneBitPng(int width, int height)
+    {
+        var raw = new byte[height * (1 + ((width + 7) / 8))];
+        using var compressed = new MemoryStream();
+        using (var deflater = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            deflater.Write(raw);
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 1;
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IDAT", compressed.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    /// <summary>The CRC-32 PNG chunks carry (the polynomial of ISO 3309).</summary>
+    private static uint Crc(ReadOnlySpan<byte> bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        return crc ^ 0xFFFFFFFFu;
     }
 
     private static int PaethOf(int a, int b, int c)
@@ -217,7 +355,7 @@ public class PngCodecTests
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         output.Write(word);
         output.Write(typeAndData);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngChunks.Crc(typeAndData));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typeAndData));
         output.Write(word);
     }
 }

@@ -64,10 +64,10 @@ public class ContentCheckTests
     public void AKindOfFileAddedByAnotherLoaderIsChecked()
     {
         using var folder = new ContentFolder();
-        folder.Write("clips/walk.clip.json", "{ broken");
+        folder.Write("extras/walk.fx.json", "{ broken");
         var loads = 0;
 
-        var report = ContentValidator.CheckAll(folder.Root, library => library.RegisterLoader(".clip.json", (lib, path) =>
+        var report = ContentValidator.CheckAll(folder.Root, library => library.RegisterLoader(".fx.json", (lib, path) =>
         {
             loads++;
             lib.ReadJson(path);
@@ -76,7 +76,7 @@ public class ContentCheckTests
 
         Assert.Equal(1, loads);
         var error = Assert.Single(report.Errors);
-        Assert.StartsWith("clips/walk.clip.json:1: malformed JSON", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("extras/walk.fx.json:1: malformed JSON", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -20,8 +20,10 @@ public sealed class CameraMathTests
     [InlineData(-100f, -100f, 10f, 6f, -15f, -7f)] // lower-left corner
     [InlineData(100f, -100f, 10f, 6f, 15f, -7f)]   // lower-right corner
     [InlineData(100f, 100f, 40f, 20f, 0f, 0f)]     // a view exactly the area's size sits on it
-    [InlineData(-7f, 3f, 60f, 6f, 0f, 3f)]         // wider than the area: centred across, free upright
-    [InlineData(-7f, 3f, 10f, 24f, -7f, 0f)]       // taller than the area: centred upright
+    [InlineData(-7f, 3f, 60f, 6f, 10f, 3f)]        // wider than the area: aligned to its left edge, free upright
+    [InlineData(100f, 3f, 60f, 6f, 10f, 3f)]       // whatever the position across
+    [InlineData(-7f, 3f, 10f, 24f, -7f, -2f)]      // taller than the area: aligned to its top edge
+    [InlineData(-7f, -100f, 10f, 24f, -7f, -2f)]   // whatever the position upright
     [InlineData(float.NaN, 2f, 10f, 6f, 0f, 2f)]   // a lost position comes back to the centre
     public void ClampKeepsTheViewInsideTheArea(float x, float y, float width, float height, float expectedX, float expectedY)
     {

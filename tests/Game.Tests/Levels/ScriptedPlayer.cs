@@ -74,7 +74,7 @@ internal sealed class ScriptedPlayer(HeadlessHost host, Scene scene)
                 return;
             }
 
-            // The top of the sky sits under the bar at the widest zoom: closer in, it comes clear.
+            // What the widest zoom keeps near the bar or the slider comes clear closer in.
             if (attempt >= 3 && _camera.OrthographicSize > 6f)
             {
                 Pinch();

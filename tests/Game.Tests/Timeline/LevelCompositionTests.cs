@@ -203,4 +203,24 @@ public sealed class LevelCompositionTests
         Assert.False(scene.Container!.IsRegistered(typeof(MovablesController)));
         Assert.Equal(3, Platform.Current.Log.Errors.Count);
     }
+
+    [Theory]
+    [InlineData(nameof(CollectableObjectsListInstaller), "_listTemplate", nameof(CollectableObjectsList))]
+    [InlineData(nameof(MovablesControllerInstaller), "_movables", nameof(MovablesController))]
+    public void An_installer_whose_template_lacks_its_component_logs_it_and_the_level_goes_on(string installer, string field, string component)
+    {
+        var scene = new HeadlessHost().WithScenes(new CodeSceneSource().Add("wrong template", s =>
+        {
+            var template = new SceneObject("NotAList");
+            var root = s.CreateObject("Level");
+            Collectables.FindsRig.Set(root.AddComponent(SceneContainer.TypeByName(installer)!), field, template);
+            root.AddComponent<LevelSettings>();
+            root.AddComponent<LevelSettingsInstaller>().levelSettings = root.GetComponent<LevelSettings>();
+        })).Load("wrong template");
+
+        Assert.False(scene.Container!.IsRegistered(SceneContainer.TypeByName(component)!));
+        Assert.True(scene.Container!.IsRegistered(typeof(LevelSettings)), "the installers after it still ran");
+        var error = Assert.Single(Platform.Current.Log.Errors);
+        Assert.Contains($"the template 'NotAList' has no {component}", error, StringComparison.Ordinal);
+    }
 }

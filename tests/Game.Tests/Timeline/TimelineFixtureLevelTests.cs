@@ -92,7 +92,7 @@ public sealed class TimelineFixtureLevelTests
 
     private static HeadlessHost Load(out Scene scene)
     {
-        var library = ContentLibrary.Locate() ?? throw new InvalidOperationException("No content folder above the test's folder.");
+        var library = ContentLibrary.Locate([Path.Combine(AppContext.BaseDirectory, "test-content")]) ?? throw new InvalidOperationException("No content folder above the test's folder.");
         var host = new HeadlessHost();
         host.WithScenes(new ContentSceneSource(library));
         scene = host.Load("TimelineFixture");

@@ -109,8 +109,7 @@ internal sealed record ValueTweenRig(TweenBase Tween, Vector3 Start, Vector3 Fin
 
             case nameof(TextAlphaTween):
             {
-                obj.AddComponent<RectTransform>();
-                var text = obj.AddComponent<Text>();
+                var text = obj.AddComponent<TextRenderer>();
                 var t = obj.AddComponent<TextAlphaTween>();
                 (t.StartAlpha, t.EndAlpha) = (a.X, b.X);
                 rig = new(t, a, b, () => new Vector3(text.Color.A, 0f, 0f));

@@ -153,6 +153,33 @@ public class ValueTweenTests
     }
 
     [Fact]
+    public void TheTextFadeDrivesTheScenesTextLabelAndNeverLooksUpAUiText()
+    {
+        var label = Stage.Detached("Label");
+        var scene = label.AddComponent<TextRenderer>();
+        scene.Color = new Color(0f, 0f, 1f, 1f);
+        var fade = label.AddComponent<TextAlphaTween>();
+        (fade.StartAlpha, fade.EndAlpha, fade.Duration, fade.EaseType) = (1f, 0f, 1f, Ease.Linear);
+        var panel = Stage.Detached("Panel");
+        panel.AddComponent<RectTransform>();
+        var ui = panel.AddComponent<Text>();
+        var uiFade = panel.AddComponent<TextAlphaTween>();
+        uiFade.Duration = 1f;
+        _stage.Add(label);
+        _stage.Add(panel);
+
+        fade.Execute(true);
+        uiFade.Execute(true);
+        _stage.StepSeconds(0.5f);
+
+        Assert.Equal((0f, 0f, 1f, 0.5f), (scene.Color.R, scene.Color.G, scene.Color.B, MathF.Round(scene.Color.A, 3)));
+        Assert.Same(scene, fade.TargetText);
+        Assert.Null(uiFade.TargetText);
+        Assert.Equal(["There`s no Image for tween on Panel!"], _stage.Errors);
+        Assert.Equal(1f, ui.Color.A);
+    }
+
+    [Fact]
     public void AReversedAlphaRunWithResetJumpsToTheEndAlphaAndFadesToTheStart()
     {
         var (obj, image) = ImageObject(Color.White);

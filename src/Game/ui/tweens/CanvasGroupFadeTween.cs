@@ -4,7 +4,7 @@ using Timeslide.Engine.UI;
 namespace TweenComponents;
 
 /// <summary>Fades a canvas group's alpha between an authored start and end.</summary>
-public class CanvasGroupFadeTween : TweenBase
+public class CanvasGroupFadeTween : TargetFloatTween<CanvasGroup>
 {
     public float StartAlpha;
     public bool SetCurrentAlphaAsFinishValue;
@@ -13,51 +13,19 @@ public class CanvasGroupFadeTween : TweenBase
     /// <summary>The canvas group on the same object when unset.</summary>
     public CanvasGroup? TargetCanvasGroup;
 
-    private float _targetAlpha;
+    protected override CanvasGroup? Target { get => TargetCanvasGroup; set => TargetCanvasGroup = value; }
 
-    protected override void OnCreated()
+    protected override float StartNumber { get => StartAlpha; set => StartAlpha = value; }
+
+    protected override float EndNumber { get => EndAlpha; set => EndAlpha = value; }
+
+    protected override bool CurrentIsEnd => SetCurrentAlphaAsFinishValue;
+
+    protected override float Current
     {
-        TargetCanvasGroup ??= GetComponent<CanvasGroup>();
-        if (TargetCanvasGroup is null)
-        {
-            Platform.Current.Log.LogError("There`s no Image for tween on " + SceneObject.Name + "!");
-            return;
-        }
-
-        CheckValueOverrideOnAwake();
+        get => TargetCanvasGroup!.Alpha;
+        set => TargetCanvasGroup!.Alpha = value;
     }
 
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentAlphaAsFinishValue)
-        {
-            EndAlpha = TargetCanvasGroup!.Alpha;
-        }
-
-        base.CheckValueOverrideOnAwake();
-    }
-
-    protected override void ApplyCurrentValueAsStartValue() => StartAlpha = TargetCanvasGroup!.Alpha;
-
-    public override bool CanBeExecuted() => base.CanBeExecuted() && IsAlive(TargetCanvasGroup);
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        _targetAlpha = straight ? EndAlpha : StartAlpha;
-        Run(TargetCanvasGroup!.TweenAlpha(_targetAlpha, Duration), honoursIgnoreTimeScale: false);
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (IsAlive(TargetCanvasGroup))
-        {
-            TargetCanvasGroup!.Alpha = applyStartValue ? StartAlpha : EndAlpha;
-        }
-    }
+    protected override Tween TweenTo(float value) => TargetCanvasGroup!.TweenAlpha(value, Duration);
 }

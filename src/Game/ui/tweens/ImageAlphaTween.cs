@@ -4,7 +4,7 @@ using Timeslide.Engine.UI;
 namespace TweenComponents;
 
 /// <summary>Fades the alpha of an image's colour, keeping its red, green and blue.</summary>
-public class ImageAlphaTween : TweenBase
+public class ImageAlphaTween : TargetFloatTween<Image>
 {
     public float StartAlpha;
     public bool SetCurrentAlphaAsFinishValue;
@@ -13,51 +13,21 @@ public class ImageAlphaTween : TweenBase
     /// <summary>The image on the same object when unset.</summary>
     public Image? TargetImage;
 
-    private Color _targetColor;
+    protected override Image? Target { get => TargetImage; set => TargetImage = value; }
 
-    protected override void OnCreated()
+    protected override float StartNumber { get => StartAlpha; set => StartAlpha = value; }
+
+    protected override float EndNumber { get => EndAlpha; set => EndAlpha = value; }
+
+    protected override bool CurrentIsEnd => SetCurrentAlphaAsFinishValue;
+
+    protected override float Current
     {
-        TargetImage ??= GetComponent<Image>();
-        if (TargetImage is null)
-        {
-            Platform.Current.Log.LogError("There`s no Image for tween on " + SceneObject.Name + "!");
-            return;
-        }
-
-        CheckValueOverrideOnAwake();
+        get => TargetImage!.Color.A;
+        set => TargetImage!.Color = TargetImage.Color.WithAlpha(value);
     }
 
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentAlphaAsFinishValue)
-        {
-            EndAlpha = TargetImage!.Color.A;
-        }
+    protected override bool HonoursIgnoreTimeScale => true;
 
-        base.CheckValueOverrideOnAwake();
-    }
-
-    protected override void ApplyCurrentValueAsStartValue() => StartAlpha = TargetImage!.Color.A;
-
-    public override bool CanBeExecuted() => base.CanBeExecuted() && IsAlive(TargetImage);
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        _targetColor = TargetImage!.Color.WithAlpha(straight ? EndAlpha : StartAlpha);
-        Run(TargetImage.TweenColor(_targetColor, Duration), honoursIgnoreTimeScale: true);
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (IsAlive(TargetImage))
-        {
-            TargetImage!.Color = TargetImage.Color.WithAlpha(applyStartValue ? StartAlpha : EndAlpha);
-        }
-    }
+    protected override Tween TweenTo(float value) => TargetImage!.TweenColor(TargetImage!.Color.WithAlpha(value), Duration);
 }

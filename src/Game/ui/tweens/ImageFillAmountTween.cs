@@ -4,7 +4,7 @@ using Timeslide.Engine.UI;
 namespace TweenComponents;
 
 /// <summary>Fills an image between an authored start and finish amount.</summary>
-public class ImageFillAmountTween : TweenBase
+public class ImageFillAmountTween : TargetFloatTween<Image>
 {
     public float StartValue;
     public bool SetCurrentFillAsFinishValue;
@@ -13,51 +13,19 @@ public class ImageFillAmountTween : TweenBase
     /// <summary>The image on the same object when unset.</summary>
     public Image? TargetImage;
 
-    private float _valueToExecute;
+    protected override Image? Target { get => TargetImage; set => TargetImage = value; }
 
-    protected override void OnCreated()
+    protected override float StartNumber { get => StartValue; set => StartValue = value; }
+
+    protected override float EndNumber { get => FinishValue; set => FinishValue = value; }
+
+    protected override bool CurrentIsEnd => SetCurrentFillAsFinishValue;
+
+    protected override float Current
     {
-        TargetImage ??= GetComponent<Image>();
-        if (TargetImage is null)
-        {
-            Platform.Current.Log.LogError("There`s no Image for tween on " + SceneObject.Name + "!");
-            return;
-        }
-
-        CheckValueOverrideOnAwake();
+        get => TargetImage!.FillAmount;
+        set => TargetImage!.FillAmount = value;
     }
 
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentFillAsFinishValue)
-        {
-            FinishValue = TargetImage!.FillAmount;
-        }
-
-        base.CheckValueOverrideOnAwake();
-    }
-
-    protected override void ApplyCurrentValueAsStartValue() => StartValue = TargetImage!.FillAmount;
-
-    public override bool CanBeExecuted() => base.CanBeExecuted() && IsAlive(TargetImage);
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        _valueToExecute = straight ? FinishValue : StartValue;
-        Run(TargetImage!.TweenFill(_valueToExecute, Duration), honoursIgnoreTimeScale: false);
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (IsAlive(TargetImage))
-        {
-            TargetImage!.FillAmount = applyStartValue ? StartValue : FinishValue;
-        }
-    }
+    protected override Tween TweenTo(float value) => TargetImage!.TweenFill(value, Duration);
 }

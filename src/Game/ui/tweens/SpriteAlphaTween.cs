@@ -3,7 +3,7 @@ using Timeslide.Engine.Tweening;
 namespace TweenComponents;
 
 /// <summary>Fades the alpha of a sprite renderer's colour, keeping its red, green and blue.</summary>
-public class SpriteAlphaTween : TweenBase
+public class SpriteAlphaTween : TargetFloatTween<SpriteRenderer>
 {
     public float StartAlpha;
     public bool SetCurrentAlphaAsFinishValue;
@@ -12,51 +12,19 @@ public class SpriteAlphaTween : TweenBase
     /// <summary>The sprite renderer on the same object when unset.</summary>
     public SpriteRenderer? TargetSprite;
 
-    private Color _targetColor;
+    protected override SpriteRenderer? Target { get => TargetSprite; set => TargetSprite = value; }
 
-    protected override void OnCreated()
+    protected override float StartNumber { get => StartAlpha; set => StartAlpha = value; }
+
+    protected override float EndNumber { get => EndAlpha; set => EndAlpha = value; }
+
+    protected override bool CurrentIsEnd => SetCurrentAlphaAsFinishValue;
+
+    protected override float Current
     {
-        TargetSprite ??= GetComponent<SpriteRenderer>();
-        if (TargetSprite is null)
-        {
-            Platform.Current.Log.LogError("There`s no Image for tween on " + SceneObject.Name + "!");
-            return;
-        }
-
-        CheckValueOverrideOnAwake();
+        get => TargetSprite!.Color.A;
+        set => TargetSprite!.Color = TargetSprite.Color.WithAlpha(value);
     }
 
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentAlphaAsFinishValue)
-        {
-            EndAlpha = TargetSprite!.Color.A;
-        }
-
-        base.CheckValueOverrideOnAwake();
-    }
-
-    protected override void ApplyCurrentValueAsStartValue() => StartAlpha = TargetSprite!.Color.A;
-
-    public override bool CanBeExecuted() => base.CanBeExecuted() && IsAlive(TargetSprite);
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        _targetColor = TargetSprite!.Color.WithAlpha(straight ? EndAlpha : StartAlpha);
-        Run(TargetSprite.TweenColor(_targetColor, Duration), honoursIgnoreTimeScale: false);
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (IsAlive(TargetSprite))
-        {
-            TargetSprite!.Color = TargetSprite.Color.WithAlpha(applyStartValue ? StartAlpha : EndAlpha);
-        }
-    }
+    protected override Tween TweenTo(float value) => TargetSprite!.TweenColor(TargetSprite!.Color.WithAlpha(value), Duration);
 }

@@ -1,63 +1,30 @@
 using Timeslide.Engine.Tweening;
-using Timeslide.Engine.UI;
 
 namespace TweenComponents;
 
-/// <summary>Fades the alpha of a text label's colour, keeping its red, green and blue.</summary>
-public class TextAlphaTween : TweenBase
+/// <summary>Fades the alpha of a scene text label's colour, keeping its red, green and blue.</summary>
+public class TextAlphaTween : TargetFloatTween<TextRenderer>
 {
     public float StartAlpha;
     public bool SetCurrentAlphaAsFinishValue;
     public float EndAlpha;
 
-    /// <summary>The text label on the same object when unset.</summary>
-    public Text? TargetText;
+    /// <summary>The scene's text label (not a UI text) on the same object when unset.</summary>
+    public TextRenderer? TargetText;
 
-    private Color _targetColor;
+    protected override TextRenderer? Target { get => TargetText; set => TargetText = value; }
 
-    protected override void OnCreated()
+    protected override float StartNumber { get => StartAlpha; set => StartAlpha = value; }
+
+    protected override float EndNumber { get => EndAlpha; set => EndAlpha = value; }
+
+    protected override bool CurrentIsEnd => SetCurrentAlphaAsFinishValue;
+
+    protected override float Current
     {
-        TargetText ??= GetComponent<Text>();
-        if (TargetText is null)
-        {
-            Platform.Current.Log.LogError("There`s no Image for tween on " + SceneObject.Name + "!");
-            return;
-        }
-
-        CheckValueOverrideOnAwake();
+        get => TargetText!.Color.A;
+        set => TargetText!.Color = TargetText.Color.WithAlpha(value);
     }
 
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentAlphaAsFinishValue)
-        {
-            EndAlpha = TargetText!.Color.A;
-        }
-
-        base.CheckValueOverrideOnAwake();
-    }
-
-    protected override void ApplyCurrentValueAsStartValue() => StartAlpha = TargetText!.Color.A;
-
-    public override bool CanBeExecuted() => base.CanBeExecuted() && IsAlive(TargetText);
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        _targetColor = TargetText!.Color.WithAlpha(straight ? EndAlpha : StartAlpha);
-        Run(TargetText.TweenColor(_targetColor, Duration), honoursIgnoreTimeScale: false);
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (IsAlive(TargetText))
-        {
-            TargetText!.Color = TargetText.Color.WithAlpha(applyStartValue ? StartAlpha : EndAlpha);
-        }
-    }
+    protected override Tween TweenTo(float value) => TargetText!.TweenColor(TargetText!.Color.WithAlpha(value), Duration);
 }

@@ -2,10 +2,9 @@ using Timeslide.Engine.Tweening;
 
 namespace TweenComponents;
 
-/// <summary>What the position and rotation punches share: a punch of a transform that settles back where it began.</summary>
+/// <summary>What the punches share: a punch of a transform (its position, rotation or scale) that settles back where it began.</summary>
 public abstract class TransformPunchTween : TweenBase
 {
-    public Vector3 PushDelta;
     public int BounceCount;
     public float Elasticity;
 

@@ -1,0 +1,58 @@
+namespace Timeslide.Desktop.Tests.Window;
+
+/// <summary>The town's skeletal characters in a real window: stepped frame by frame, they take the poses of their frames.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AnimatedActorsWindowTests(XDisplay display)
+{
+    [Fact]
+    public void The_bakers_waving_arm_shows_at_the_frame_he_waves_and_is_gone_when_he_has_finished()
+    {
+        using var game = GameProcess.Start(display, "--scene", "probe:Town");
+        game.FocusWindow();
+        game.PressKey("space");
+        game.WaitForProbe(l => l.Contains("key Space") && !LevelView.IsPlaying(l), "the pause");
+        var view = LevelView.Of(game.ProbeLines());
+
+        // Frame 12 (2.4 s): the arm is raised by his head; frame 31 (6.2 s): it hangs at his side again.
+        var waving = Picture.Load(ScreenshotAt(game, 12));
+        var resting = Picture.Load(ScreenshotAt(game, 31));
+        var back = Picture.Load(ScreenshotAt(game, 12));
+
+        var (left, top) = view.ToWindow(6.3f, -6.9f);
+        var (right, bottom) = view.ToWindow(6.9f, -7.7f);
+        Assert.True(Changed(waving, resting, left, top, right, bottom) > 10, $"the raised arm between ({left},{top}) and ({right},{bottom}) differs between the two frames");
+        Assert.Equal(0, Changed(waving, back, left, top, right, bottom));
+    }
+
+    private static string ScreenshotAt(GameProcess game, int frame)
+    {
+        var now = LevelView.Frame(game.ProbeLines());
+        var key = frame > now ? "Right" : "Left";
+        for (var i = 0; i < Math.Abs(frame - now); i++)
+        {
+            game.PressKey(key);
+        }
+
+        game.WaitForProbe(l => LevelView.Frame(l) == frame, $"frame {frame}");
+        Thread.Sleep(200);
+        return game.TakeScreenshot();
+    }
+
+    private static int Changed(Picture a, Picture b, int left, int top, int right, int bottom)
+    {
+        var changed = 0;
+        for (var y = top; y <= bottom; y++)
+        {
+            for (var x = left; x <= right; x++)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed;
+    }
+}
