@@ -43,6 +43,9 @@ public sealed class FrameStats
     /// <summary>Of the last frame's draw calls, those the picture took before the UI.</summary>
     public int LastWorldDrawCalls { get; set; }
 
+    /// <summary>Textures loaded on first sight instead of in a level's load.</summary>
+    public int LoadedOnSight { get; set; }
+
     /// <summary>Atlas pages in use after the last frame.</summary>
     public int LastAtlasPages
     {
@@ -144,7 +147,7 @@ public sealed class FrameStats
         text.Append(CultureInfo.InvariantCulture, $"worst frame: {_frameMs[worst]:F2} ms (frame {_updateFrame[worst]}, {_allocated[worst]} B allocated); frames over {HitchMs:F0} ms: {hitches}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} (picture {LastWorldDrawCalls}) max {callsMax}").AppendLine();
-        text.Append(CultureInfo.InvariantCulture, $"atlas pages: last {LastAtlasPages} max {_maxPages}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"atlas pages: last {LastAtlasPages} max {_maxPages}; textures loaded on first sight: {LoadedOnSight}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"sprites drawn: {LastSprites}").AppendLine();
         foreach (var mark in _marks)
         {

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Animation;
 using Timeslide.Engine.Assets;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
@@ -6,9 +7,9 @@ using Timeslide.Engine.UI;
 namespace Timeslide.Desktop.Graphics;
 
 /// <summary>
-/// Every texture a scene may draw (its sprite renderers and UI images, hidden ones included), with
-/// the raster scale its opening view needs: the level's textures are rasterised while it loads, not
-/// when each first comes into view.
+/// Every texture a scene may draw (its sprite renderers, UI images, skeletons' attachments and the
+/// pictures its clips step through, hidden ones included), with the raster scale its opening view
+/// needs: the level's textures are rasterised while it loads, not when each first comes into view.
 /// </summary>
 public static class LevelTextures
 {
@@ -19,11 +20,40 @@ public static class LevelTextures
         var pixelsPerUnit = camera is { OrthographicSize: > 0f } ? screenHeight / (2f * camera.OrthographicSize) : 1f;
         foreach (var renderer in scene.FindAll<SpriteRenderer>(includeInactive: true))
         {
-            if (renderer.Sprite is { } sprite && sprite.PixelRect.Width > 0f)
+            if (renderer.Sprite is { } sprite)
             {
                 var scale = renderer.Transform.LossyScale;
-                var worldWidth = sprite.Size.X * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
-                found.Add((sprite.Texture, worldWidth * pixelsPerUnit / sprite.PixelRect.Width));
+                Add(found, sprite, Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y)), pixelsPerUnit);
+            }
+        }
+
+        foreach (var skeleton in scene.FindAll<SkeletonAnimation>(includeInactive: true))
+        {
+            var scale = skeleton.Transform.LossyScale;
+            var worldScale = Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
+            for (var slot = 0; skeleton.SkeletonData is { } data && slot < data.Slots.Count; slot++)
+            {
+                foreach (var attachment in data.AttachmentsOf(slot).Values)
+                {
+                    Add(found, attachment.Sprite, worldScale * Math.Max(Math.Abs(attachment.ScaleX), Math.Abs(attachment.ScaleY)), pixelsPerUnit);
+                }
+            }
+        }
+
+        foreach (var player in scene.FindAll<ClipPlayer>(includeInactive: true))
+        {
+            // A clip's pictures stand in for the sprite of the renderer they drive, at its size.
+            var scale = player.Transform.LossyScale;
+            var worldScale = Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
+            foreach (var clip in player.AuthoredClips)
+            {
+                foreach (var curve in clip.Curves)
+                {
+                    foreach (var sprite in curve.Sprites)
+                    {
+                        Add(found, sprite, worldScale, pixelsPerUnit);
+                    }
+                }
             }
         }
 
@@ -37,5 +67,14 @@ public static class LevelTextures
         }
 
         return found;
+    }
+
+    // A sprite drawn at worldScale: its texels per screen pixel at the camera's pixels per unit.
+    private static void Add(List<(Texture, float)> found, Sprite sprite, float worldScale, float pixelsPerUnit)
+    {
+        if (sprite.PixelRect.Width > 0f)
+        {
+            found.Add((sprite.Texture, sprite.Size.X * worldScale * pixelsPerUnit / sprite.PixelRect.Width));
+        }
     }
 }

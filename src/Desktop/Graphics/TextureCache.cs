@@ -48,6 +48,9 @@ public sealed class TextureCache : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Textures loaded when first drawn because no level load knew of them (each a stall of its frame).</summary>
+    public int LoadedOnSight { get; private set; }
+
     /// <summary>Sharper rasters being drawn, waiting or uploading.</summary>
     public int RastersUnderWay => _sharper.UnderWay;
 
@@ -218,6 +221,7 @@ public sealed class TextureCache : IDisposable
 
     private TextureEntry LoadNow(EngineTexture texture, float neededScale)
     {
+        LoadedOnSight++;
         if (RasterPlanner.IsVector(texture))
         {
             if (_planner.VectorJob(texture, RasterPlanner.LevelFor(neededScale), out var art, out var error) is { } job)

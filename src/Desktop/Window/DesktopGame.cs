@@ -172,6 +172,7 @@ public sealed class DesktopGame : Game
         Stats.LastSprites = sprites;
         Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
         Stats.LastAtlasPages = _textures!.PageCount;
+        Stats.LoadedOnSight = _textures.LoadedOnSight;
         _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {

@@ -23,6 +23,15 @@ public sealed partial class RasterWindowTests(XDisplay display)
     }
 
     [Fact]
+    public void The_towns_textures_are_all_rasterised_in_its_load_skeletons_and_clips_included()
+    {
+        // Three seconds of the town playing by itself: actors, skeleton parts and clip pictures come and go.
+        using var game = GameProcess.Start(display, "--scene", "Town", "--frames", "180", "--stats");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("textures loaded on first sight: 0", game.StandardOutput, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_start_reads_its_rasters_from_the_data_folder_and_a_damaged_entry_is_drawn_again()
     {
         var data = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
