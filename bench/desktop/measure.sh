@@ -10,6 +10,8 @@
 #                         the replay's marks (before the zoom, at the deepest zoom, after it)
 #   desktop-field       : 2,000 sprites from 20 SVG files, 600 frames (a scene of the test host)
 #   boot scene          : nothing drawn, the window's own cost
+#   town paused / rewind: the town paused, then the same with the rewind look held on (a drag on
+#                         the slider for 640 frames)
 # A level switch joins the scripted plays once the game has a level catalogue to switch through.
 # Usage: bench/desktop/measure.sh [runs]   (python3 bench/desktop/replays.py rewrites the replays)
 set -euo pipefail
@@ -43,3 +45,6 @@ echo "--- desktop-field: 2,000 sprites from 20 SVG files, 60 warm-up frames, the
 testhost --scene desktop-field --frames 720 --stats --data-dir "$work/field"
 echo "--- boot scene: nothing drawn, the window's own cost"
 window --scene Boot --frames 720 --stats --data-dir "$work/boot"
+echo "--- the town paused, then the same with the rewind look held on (a drag on the slider for 640 frames)"
+window --replay bench/desktop/town-paused.replay.json --frames 720 --stats --data-dir "$work/paused"
+window --replay bench/desktop/rewind-held.replay.json --frames 720 --stats --data-dir "$work/rewind"

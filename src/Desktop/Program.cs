@@ -12,9 +12,6 @@ using Timeslide.Engine.Timing;
 
 const string BootScene = "Boot";
 
-// The game opens on its first level.
-const string FirstLevel = "Town";
-
 var options = LaunchOptions.Parse(args, out var error);
 if (error is not null)
 {
@@ -62,6 +59,11 @@ var app = new ApplicationInfo
 #endif
     IsEditor = options.Editor,
 };
+if (options.SafeArea is { } safeArea)
+{
+    app.SafeArea = safeArea.ForScreen(app.ScreenWidth, app.ScreenHeight);
+}
+
 Platform.Current = new Platform(app, new LocalFileSystem(dataPath));
 using var logFile = new LogFile(Platform.Current.Log, dataPath);
 using var analytics = new AnalyticsFile(dataPath, Platform.Current.Log);
@@ -82,15 +84,11 @@ if (content is not null)
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });
-var hasFirstLevel = content is not null && File.Exists(Path.Combine(content.Root.Directory, "scenes", FirstLevel + ".scene.json"));
-if (options.Level is { } level && !(hasFirstLevel && string.Equals(level, FirstLevel, StringComparison.Ordinal)))
+if (StartScene.Resolve(options, BootScene, out var levelError) is not { } startScene)
 {
-    // Until there is a level catalogue, the first level is the only one with an id.
-    Console.Error.WriteLine($"timeslide: --level {level}: no level has this id (the levels are: {(hasFirstLevel ? FirstLevel : "none")})");
+    Console.Error.WriteLine($"timeslide: {levelError}");
     return 2;
 }
-
-var startScene = options.Scene ?? (hasFirstLevel ? FirstLevel : BootScene);
 
 if (options.Headless)
 {
@@ -133,6 +131,7 @@ if (options.Headless)
 
 var time = new FixedTimeSource(1f / 60f);
 var runtime = new EngineRuntime(time) { StopOnHookError = false };
+Platform.Current.Scenes = runtime.Scenes;
 if (content is not null)
 {
     if (ExtraScenes.Source?.Invoke(content) is { } extraScenes)
@@ -166,6 +165,7 @@ var settings = new DesktopSettings
 
     // The first level's rasters start now, while the window and the GPU are set up.
     FirstLevel = runtime.Scenes.Active is { } first ? LevelRasters.Start(first, DesktopGame.StartHeight, rasters, rasterCache) : null,
+    SafeArea = options.SafeArea,
 };
 using (var game = new DesktopGame(runtime, time, settings))
 {

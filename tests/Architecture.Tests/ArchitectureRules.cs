@@ -100,7 +100,7 @@ public static class ArchitectureRules
             }
 
             var targetPart = Layers.GamePartOf(target.Folder);
-            if (targetPart == part)
+            if (targetPart == part || (Layers.Broadcasts.Contains(target.Name) && !Layers.EngineOnly.Contains(part)))
             {
                 continue;
             }

@@ -18,8 +18,22 @@ public sealed class FixtureScenes(ContentLibrary content) : ISceneSource
     /// <summary>"probe:Town" is the Town level with a <see cref="LevelProbe"/> recording what the window tests need.</summary>
     public const string LevelProbePrefix = "probe:";
 
+    /// <summary>"windows:Town" is "probe:Town" with a <see cref="WindowsProbe"/> that opens the level's windows on keys.</summary>
+    public const string WindowsProbePrefix = "windows:";
+
     public bool TryBuild(string name, Scene scene)
     {
+        if (name.StartsWith(WindowsProbePrefix, StringComparison.Ordinal))
+        {
+            if (!TryBuild(LevelProbePrefix + name[WindowsProbePrefix.Length..], scene))
+            {
+                return false;
+            }
+
+            scene.CreateObject("WindowsProbe").AddComponent<WindowsProbe>();
+            return true;
+        }
+
         if (name.StartsWith(LevelProbePrefix, StringComparison.Ordinal))
         {
             if (!_scenes.TryBuild(name[LevelProbePrefix.Length..], scene))

@@ -63,5 +63,6 @@ public sealed class LevelProbe : Component
         }
     }
 
-    private void Write(string line) => _probe?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Clock.FrameCount} {line}"));
+    /// <summary>Writes one line, numbered with the frame, to the probe file.</summary>
+    public void Write(string line) => _probe?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Clock.FrameCount} {line}"));
 }

@@ -445,6 +445,39 @@ def balloon():
     save(s, "balloon", (0.5, 0.5))
 
 
+# ---- actors that fly along splines: each is drawn facing right (+X), the way it heads ---------
+def paper_plane():
+    s = Sketch(150, 70, 133)
+    s.shape([(4, 20), (146, 36), (4, 64)], "#fffaf0", wobble=0.5, width=4)
+    s.shape([(4, 20), (146, 36), (30, 38)], "#e8eef7", wobble=0.5, width=3)
+    s.line([(30, 38), (146, 36)], INK, 3, 0.5)
+    s.line([(12, 50), (60, 44)], "#e85d5d", 3, 0.5)
+    save(s, "paper_plane", (0.5, 0.5))
+
+
+def gull():
+    s = Sketch(190, 110, 134)
+    s.path(s.smooth([(60, 55), (20, 8), (95, 45)], closed=True, tension=0.3), "#c9d3dc", INK, 4)
+    s.ellipse(92, 62, 50, 20, "#fbfbf7", width=4)
+    s.ellipse(146, 52, 20, 17, "#fbfbf7", width=4)
+    s.shape([(162, 50), (186, 56), (162, 60)], "#f2a33a", wobble=0.5, width=3)
+    s.ellipse(152, 47, 3, 3, INK, stroke=None)
+    s.shape([(44, 60), (6, 50), (10, 74)], "#c9d3dc", wobble=0.5, width=4)
+    s.path(s.smooth([(80, 58), (150, 4), (120, 52)], closed=True, tension=0.3), "#aab6c2", INK, 4)
+    save(s, "gull", (0.5, 0.5))
+
+
+def leaf():
+    s = Sketch(90, 50, 135)
+    s.line([(2, 25), (20, 25)], "#8e5a44", 4, 0.5)
+    s.path(s.smooth([(18, 25), (50, 4), (88, 25), (50, 46)], tension=0.5), "#e8833a", INK, 4)
+    s.line([(20, 25), (80, 25)], "#b5552a", 3, 0.5)
+    for x in (36, 52, 66):
+        s.line([(x, 25), (x + 10, 14)], "#b5552a", 2, 0.3)
+        s.line([(x, 25), (x + 10, 36)], "#b5552a", 2, 0.3)
+    save(s, "leaf", (0.5, 0.5))
+
+
 def main():
     for i in range(4):
         sky_tile(i)
@@ -484,6 +517,9 @@ def main():
     kite()
     boat()
     balloon()
+    paper_plane()
+    gull()
+    leaf()
 
 
 if __name__ == "__main__":

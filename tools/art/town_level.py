@@ -212,12 +212,57 @@ def picture():
         point("Balloon1", 11, 5), point("Balloon2", 7, 9.5),
         point("Bird0", -22, 5), point("Bird1", -15, 8), point("Bird2", -8, 4.5), point("Bird3", 0, 7.5), point("Bird4", 8, 4), point("Bird5", 15, 7),
     ]
+    kids += spline_actors()
     kids += animated_actors()
     kids.append(obj("Points", children=points))
     kids.append(obj("Finds", children=finds()))
     attach_rider(kids, "Bus", find("StarOnBus", "star-bus", "star", (-1.2, 1.9), -7, scale=0.6, parent="@Picture/Bus", parent_scale=0.8))
     attach_rider(kids, "Boat", find("UmbrellaInBoat", "umbrella-boat", "umbrella", (0.5, 1.2), -60, scale=1.0, parent="@Picture/Boat", parent_scale=0.5))
     return obj("Picture", children=kids)
+
+
+def spline_nodes(points, scales=None, turns=None):
+    """Bézier nodes through (x, y) points with smooth handles: each node's handles lie along the
+    line from the point before it to the point after it, a third of the way to its neighbours."""
+    nodes = []
+    for i, (x, y) in enumerate(points):
+        before = points[max(i - 1, 0)]
+        after = points[min(i + 1, len(points) - 1)]
+        span = 6.0 if 0 < i < len(points) - 1 else 3.0
+        hx, hy = (after[0] - before[0]) / span, (after[1] - before[1]) / span
+        node = {"Position": [x, y], "InHandle": [round(-hx, 3), round(-hy, 3)], "OutHandle": [round(hx, 3), round(hy, 3)]}
+        if scales:
+            node["Scale"] = [scales[i], scales[i]]
+        if turns:
+            node["Orientation"] = turns[i]
+        nodes.append(node)
+    return nodes
+
+
+def spline_actor(name, art, order, scale, points, scales=None, turns=None, pre_delay=0.0):
+    """An actor carried along a spline over the whole level time. The path object sits at the
+    picture's origin, so the spline's own space is the picture's, where the actor lives too."""
+    path = obj(f"{name}Path", comps=[{"class": "Spline", "fields": {"_nodes": spline_nodes(points, scales, turns)}}])
+    x, y = points[0]
+    actor = sprite(name, f"{S}{art}.svg", (x, y, 0), order, scale=(scale, scale, 1), extra=[
+        {"class": "FramedSplineAnimation", "fields": {"splinePath": f"@Picture/{name}Path:Spline", "target": f"@Picture/{name}", "preDelay": pre_delay}}])
+    return [path, actor]
+
+
+def spline_actors():
+    # a paper plane leaves the red roof, loops the loop, touches the blue roof and loops again over the square to the bakery
+    plane = spline_actor("PaperPlane", "paper_plane", -37, 0.85, [
+        (-14.0, -2.7), (-12.4, -1.6), (-10.4, 0.6), (-11.2, 2.6), (-12.6, 1.4), (-11.2, -0.6), (-8.4, -2.3),
+        (-5.6, -1.0), (-3.0, 1.6), (-3.8, 3.8), (-5.4, 2.4), (-3.8, 0.0), (1.4, -1.8), (5.6, -3.1)])
+    # a gull swoops from the left sky to skim the river, climbs over the town and dives at the bakery, growing as it nears
+    gull = spline_actor("Gull", "gull", -50, 0.75, [
+        (-25.5, 9.5), (-21.5, 3.0), (-19.0, -4.3), (-15.0, -1.0), (-8.0, 6.5), (-1.0, 8.5), (5.0, 1.5), (10.0, -0.5), (16.0, 4.5), (26.0, 9.0)],
+        scales=[0.8, 1.0, 1.25, 1.15, 0.9, 0.8, 1.0, 1.15, 0.95, 0.8])
+    # a leaf blows off the oak, tumbling and spinning down on the wind to the bench
+    leaf = spline_actor("Leaf", "leaf", -14, 0.9, [
+        (-16.6, -4.8), (-15.4, -4.2), (-13.6, -5.6), (-12.0, -4.9), (-10.2, -6.6), (-8.6, -6.1), (-7.0, -7.6), (-5.6, -8.1)],
+        turns=[0, 160, 330, 500, 700, 860, 1040, 1100])
+    return plane + gull + leaf
 
 
 def attach_rider(kids, owner, rider):

@@ -17,6 +17,7 @@ public sealed class LaunchOptions
         ("--level ID", "open the level with this catalogue id"),
         ("--screenshot FILE", "after --frames, save the last frame as a PNG and quit (F12 saves one into the data folder)"),
         ("--replay FILE", "feed scripted touches and keys per frame from a JSON file (see docs/replay.md)"),
+        ("--safe-area X,Y,W,H", "lay the UI out inside this part of the window (pixels from the top-left), as a phone with a notch would; F3 outlines it"),
         ("--stats", "print start-up time, frame-time percentiles, draw calls and allocations on exit"),
         ("--check-content", "load every file under content/, print each error, exit non-zero on one"),
         ("--extra-content DIR", "also read scenes, prefabs and sprites from DIR (after content/; nothing outside the two)"),
@@ -43,6 +44,8 @@ public sealed class LaunchOptions
     public string? Replay { get; private set; }
 
     public bool Stats { get; private set; }
+
+    public SafeAreaOption? SafeArea { get; private set; }
 
     public bool CheckContent { get; private set; }
 
@@ -122,6 +125,15 @@ public sealed class LaunchOptions
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--safe-area":
+                    options.SafeArea = SafeAreaOption.Parse(Value());
+                    if (options.SafeArea is null)
+                    {
+                        error = SafeAreaOption.Usage;
+                        return options;
+                    }
+
                     break;
                 case "--extra-content":
                     var folder = Value();

@@ -7,12 +7,15 @@ using Timeslide.Engine.Primitives;
 namespace Timeslide.Desktop.Diagnostics;
 
 /// <summary>
-/// F3's corner panel: frames per second, frame time, draw calls, sprites drawn and managed memory.
+/// F3's corner panel: the frame counter's rate of the last frame (and the average), frame time,
+/// draw calls, sprites drawn and managed memory, and an outline of the safe area the UI keeps to.
 /// The text is rebuilt four times a second into one reused builder, so showing it allocates nothing.
 /// </summary>
 public sealed class DeveloperOverlay
 {
     private const float FontSize = 16f;
+    private const float OutlineWidth = 3f;
+    private static readonly Color OutlineColor = new(0.2f, 0.95f, 0.85f, 0.9f);
     private readonly StringBuilder _text = new(256);
     private readonly DrawList _panel = new();
     private string _shown = "";
@@ -22,7 +25,7 @@ public sealed class DeveloperOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(DrawListRenderer renderer, FrameStats stats, int drawCalls, int sprites, int width, int height, double frameSeconds)
+    public void Draw(DrawListRenderer renderer, FrameStats stats, int drawCalls, int sprites, int width, int height, double frameSeconds, Rect safeArea)
     {
         _framesSinceRefresh++;
         _timeSinceRefresh += frameSeconds;
@@ -36,7 +39,8 @@ public sealed class DeveloperOverlay
         {
             var fps = _timeSinceRefresh > 0 ? _framesSinceRefresh / _timeSinceRefresh : 0;
             _text.Clear()
-                .Append("fps ").Append(Math.Round(fps, 1))
+                .Append(FPSCounter.TextFor((float)frameSeconds))
+                .Append(" (average ").Append(Math.Round(fps, 1)).Append(')')
                 .Append("  frame ").Append(Math.Round(stats.LastFrameMs, 2)).Append(" ms\n")
                 .Append("draw calls ").Append(drawCalls)
                 .Append("  sprites ").Append(sprites).Append('\n')
@@ -53,6 +57,7 @@ public sealed class DeveloperOverlay
         _panel.Clear();
         _panel.ScreenWidth = width;
         _panel.ScreenHeight = height;
+        Outline(safeArea);
         ref var back = ref _panel.Add();
         back.Kind = DrawKind.Quad;
         back.Space = DrawSpace.Screen;
@@ -71,5 +76,27 @@ public sealed class DeveloperOverlay
         label.Alignment = TextAlignment.TopLeft;
         label.Color = Color.White;
         renderer.RenderOver(_panel, width, height);
+    }
+
+    // Four bars just inside the safe area's edges, so a whole-window area still shows.
+    private void Outline(Rect area)
+    {
+        var w = OutlineWidth;
+        Bar(area.XMin, area.YMin, area.XMax, area.YMin + w);
+        Bar(area.XMin, area.YMax - w, area.XMax, area.YMax);
+        Bar(area.XMin, area.YMin, area.XMin + w, area.YMax);
+        Bar(area.XMax - w, area.YMin, area.XMax, area.YMax);
+    }
+
+    private void Bar(float x0, float y0, float x1, float y1)
+    {
+        ref var bar = ref _panel.Add();
+        bar.Kind = DrawKind.Quad;
+        bar.Space = DrawSpace.Screen;
+        bar.P0 = new Vector2(x0, y0);
+        bar.P1 = new Vector2(x1, y0);
+        bar.P2 = new Vector2(x1, y1);
+        bar.P3 = new Vector2(x0, y1);
+        bar.Color = OutlineColor;
     }
 }

@@ -41,6 +41,9 @@ public sealed class DrawListRenderer : IDisposable
 
     public QuadBatcher Batcher => _batcher;
 
+    /// <summary>Takes the picture aside and composes it before the UI (the rewind look); null draws it straight.</summary>
+    public IWorldPass? WorldPass { get; set; }
+
     public TextDrawer? Text => _text;
 
     public void Render(DrawList list, int width, int height) => Render(list, width, height, clear: true);
@@ -50,9 +53,11 @@ public sealed class DrawListRenderer : IDisposable
 
     private void Render(DrawList list, int width, int height, bool clear)
     {
+        var composing = false;
         if (clear)
         {
             _textures.ApplyRasterLevels();
+            composing = WorldPass?.BeginWorld(width, height) ?? false;
             _device.Clear(Premultiply(list.ClearColor));
         }
 
@@ -66,14 +71,20 @@ public sealed class DrawListRenderer : IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            _batcher.SetClip(c.Clip is { } clip ? ToPixels(clip) : null);
             var world = c.Space == DrawSpace.World;
             if (!world && worldCalls < 0)
             {
                 // The UI always follows the picture; close the picture's last batch to count it.
                 _batcher.Flush();
                 worldCalls = _batcher.DrawCalls;
+                if (composing)
+                {
+                    WorldPass!.EndWorld(_batcher, width, height);
+                    composing = false;
+                }
             }
+
+            _batcher.SetClip(c.Clip is { } clip ? ToPixels(clip) : null);
 
             var p0 = world ? Vector2.Transform(c.P0, toScreen) : c.P0;
             var p1 = world ? Vector2.Transform(c.P1, toScreen) : c.P1;
@@ -123,6 +134,11 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         _batcher.Flush();
+        if (composing)
+        {
+            WorldPass!.EndWorld(_batcher, width, height);
+        }
+
         _batcher.SetClip(null);
         DrawCalls = _batcher.DrawCalls;
         WorldDrawCalls = worldCalls < 0 ? DrawCalls : worldCalls;

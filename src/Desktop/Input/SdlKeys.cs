@@ -15,6 +15,7 @@ public static class SdlKeys
         41 => Key.Escape,
         40 or 88 => Key.Enter,
         60 => Key.F3,
+        66 => Key.F9,
         68 => Key.F11,
         69 => Key.F12,
         _ => Key.None,

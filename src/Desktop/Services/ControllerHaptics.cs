@@ -3,22 +3,42 @@ using Timeslide.Engine.Services;
 namespace Timeslide.Desktop.Services;
 
 /// <summary>
-/// Haptic pulses rumble a connected game controller for a moment; with none connected they do
-/// nothing, and the log says so once a run rather than at every find. The window calls
-/// <see cref="Advance"/> every frame to end a pulse.
+/// A desktop has no haptic motor of its own, so a connected game controller stands in for it:
+/// each pattern is one rumble whose strength and length depend on its kind. With no controller
+/// connected a pattern does nothing, and the log says so once a run rather than at every find.
+/// The window calls <see cref="Advance"/> every frame to end a pulse.
 /// </summary>
 public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Action<float> setRumble) : IHaptics
 {
-    public const float PulseSeconds = 0.15f;
+    /// <summary>The plain vibration: the longest, full-strength pulse.</summary>
+    public static readonly Pulse Vibration = new(1f, 0.4f);
+
+    private static readonly Pulse[] Pulses =
+    [
+        new(0.25f, 0.04f), // selection: a tick
+        new(0.5f, 0.12f), // success
+        new(0.7f, 0.18f), // warning
+        new(0.9f, 0.25f), // failure
+        new(0.3f, 0.05f), // light impact
+        new(0.55f, 0.08f), // medium impact
+        new(0.9f, 0.12f), // heavy impact
+        new(1f, 0.04f), // rigid impact: short and hard
+        new(0.4f, 0.12f), // soft impact: long and gentle
+        new(0f, 0f), // none
+    ];
 
     private float _left;
     private bool _toldNoController;
 
     public bool IsRumbling => _left > 0f;
 
-    public void Play(string pattern) => Pulse(pattern);
+    /// <summary>The rumble a pattern plays as.</summary>
+    public static Pulse PulseOf(HapticPattern pattern) => (uint)pattern < (uint)Pulses.Length ? Pulses[(int)pattern] : default;
 
-    public void Vibrate() => Pulse("vibrate");
+    public void Play(HapticPattern pattern, bool fallbackToVibration, bool rumbleControllers, int controllerId) =>
+        Rumble(pattern.ToString(), PulseOf(pattern));
+
+    public void Vibrate() => Rumble("vibrate", Vibration);
 
     /// <summary>Ends a pulse once its time is up.</summary>
     public void Advance(float seconds)
@@ -35,8 +55,14 @@ public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Act
         }
     }
 
-    private void Pulse(string what)
+    private void Rumble(string what, Pulse pulse)
     {
+        if (pulse.Seconds <= 0f)
+        {
+            log.Log($"Haptics: {what} (nothing to play)");
+            return;
+        }
+
         if (!isConnected())
         {
             if (!_toldNoController)
@@ -48,8 +74,11 @@ public sealed class ControllerHaptics(EngineLog log, Func<bool> isConnected, Act
             return;
         }
 
-        setRumble(1f);
-        _left = PulseSeconds;
+        setRumble(pulse.Strength);
+        _left = pulse.Seconds;
         log.Log($"Haptics: {what} (controller rumble)");
     }
+
+    /// <summary>One rumble: motor strength 0..1 for a number of seconds.</summary>
+    public readonly record struct Pulse(float Strength, float Seconds);
 }

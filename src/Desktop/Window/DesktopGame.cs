@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
+using Timeslide.Desktop.Effects;
 using Timeslide.Desktop.Graphics;
 using Timeslide.Desktop.Input;
 using Timeslide.Desktop.Services;
@@ -28,6 +29,9 @@ public sealed class DesktopGame : Game
     /// <summary>The largest texture side of the graphics profile the window asks for.</summary>
     public const int LargestTexture = 4096;
 
+    /// <summary>The rate the window runs at until the game asks for another (0 or less asks for this one).</summary>
+    public const int DefaultFrameRate = 60;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime;
     private readonly FixedTimeSource _time;
@@ -36,15 +40,18 @@ public sealed class DesktopGame : Game
     private readonly SdlInputEvent[] _events = new SdlInputEvent[256];
     private readonly DeveloperOverlay _overlay = new();
     private readonly DrawList _emptyList = new();
+    private readonly LevelTransition _transition = new();
     private readonly WindowFrame _frame;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
+    private TapeLook? _look;
     private FontService? _fonts;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
     private Engine.Scenes.Scene? _preloaded;
     private string? _pendingMark;
     private long _pendingMarkFrame;
+    private int _frameRate = DefaultFrameRate;
 
     public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
     {
@@ -60,7 +67,7 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / DefaultFrameRate);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Timeslide";
@@ -73,6 +80,7 @@ public sealed class DesktopGame : Game
             FocusChanged = runtime.SetFocus,
             QuitRequested = Exit,
         };
+        _transition.Attach(runtime.Scenes, settings.BootScene);
     }
 
     public FrameStats Stats { get; } = new();
@@ -108,6 +116,8 @@ public sealed class DesktopGame : Game
         Platform.Current.Haptics = Haptics;
         _textures = new TextureCache(GraphicsDevice, _settings.Rasters, _settings.RasterCache);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
+        _look = new TapeLook(GraphicsDevice, _textures, _runtime);
+        _renderer.WorldPass = _look;
         UpdateScreenSize();
     }
 
@@ -139,7 +149,9 @@ public sealed class DesktopGame : Game
 
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         Haptics?.Advance(_time.Delta);
+        _transition.Advance(_time.Delta);
         _runtime.Step();
+        FollowTargetFrameRate();
         if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
         {
             _quitAfterDraw = true;
@@ -167,13 +179,14 @@ public sealed class DesktopGame : Game
         }
 
         _renderer!.Render(list, width, height);
+        _transition.Draw(_renderer, width, height);
         var drawCalls = _renderer.DrawCalls;
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
         Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
         Stats.LastAtlasPages = _textures!.PageCount;
         Stats.LoadedOnSight = _textures.LoadedOnSight;
-        _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds);
+        _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds, Platform.Current.App.SafeArea);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
             var requested = _quitAfterDraw && _settings.Screenshot is not null;
@@ -209,6 +222,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             _renderer?.Dispose();
+            _look?.Dispose();
             _textures?.Dispose();
             _fonts?.Dispose();
         }
@@ -255,6 +269,18 @@ public sealed class DesktopGame : Game
         }
     }
 
+    // The game's clock holds the rate it wants (a frame-rate lock sets it); the window's frame timer follows.
+    private void FollowTargetFrameRate()
+    {
+        var wanted = _runtime.Clock.TargetFrameRate;
+        var rate = wanted <= 0 ? DefaultFrameRate : Math.Min(wanted, 1000);
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+        }
+    }
+
     private void UpdateScreenSize()
     {
         var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -262,6 +288,10 @@ public sealed class DesktopGame : Game
         var app = Platform.Current.App;
         app.ScreenWidth = width;
         app.ScreenHeight = height;
+        if (_settings.SafeArea is { } safe)
+        {
+            app.SafeArea = safe.ForScreen(width, height);
+        }
         _pointers.WindowWidth = width;
         _pointers.WindowHeight = height;
     }

@@ -27,4 +27,7 @@ public sealed class DesktopSettings
 
     /// <summary>The first level's rasters, under way since its scene loaded.</summary>
     public LevelRasters? FirstLevel { get; set; }
+
+    /// <summary>The part of the window the UI keeps to; the whole window when unset.</summary>
+    public SafeAreaOption? SafeArea { get; init; }
 }

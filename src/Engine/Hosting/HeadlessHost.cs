@@ -18,6 +18,7 @@ public sealed class HeadlessHost
     {
         _time = new FixedTimeSource(frameDelta);
         Runtime = new EngineRuntime(_time) { StopOnHookError = stopOnHookError };
+        Services.Platform.Current.Scenes = Runtime.Scenes;
     }
 
     public EngineRuntime Runtime { get; }

@@ -12,6 +12,7 @@ public enum Key
     Escape,
     Enter,
     F3,
+    F9,
     F11,
     F12,
 }

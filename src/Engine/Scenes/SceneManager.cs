@@ -7,7 +7,7 @@ namespace Timeslide.Engine.Scenes;
 /// Loads scenes by name. A load replaces the loaded scene: it takes effect at the end of the frame
 /// that asked for it; the old scene's objects get <c>OnDestroyed</c>, except those kept across loads.
 /// </summary>
-public sealed class SceneManager
+public sealed class SceneManager : Services.ISceneLoader
 {
     private readonly EngineRuntime _runtime;
     private readonly List<ISceneSource> _sources = [];
@@ -30,6 +30,12 @@ public sealed class SceneManager
     public event Action<Scene>? Loaded;
 
     public string? PendingLoad => _requested;
+
+    /// <summary>
+    /// Asked at the end of a frame with a requested load before it takes effect; while it answers
+    /// false the request stays pending (a host fades the picture out first). No gate lets every load through.
+    /// </summary>
+    public Func<string, bool>? LoadGate { get; set; }
 
     public void AddSource(ISceneSource source) => _sources.Add(source);
 
@@ -74,7 +80,7 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
-        if (_requested is { } name)
+        if (_requested is { } name && (LoadGate?.Invoke(name) ?? true))
         {
             LoadSceneNow(name);
         }

@@ -5,14 +5,14 @@ public sealed class LoggedServices(EngineLog log) : IAnalytics, ISocial, IHaptic
 {
     void IAnalytics.Initialize() => log.Log("Analytics initialised");
 
-    public void ProgressionEvent(string status, string levelName) => log.Log($"Analytics progression: {status} {levelName}");
+    public void ProgressionEvent(ProgressionStatus status, string progressionName) => log.Log($"Analytics progression: {status} {progressionName}");
 
-    public void CustomEvent(string name, float? value = null) =>
-        log.Log(value is null ? $"Analytics event: {name}" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Analytics event: {name} = {value}"));
+    public void CustomEvent(string eventId, float? value = null) =>
+        log.Log(value is null ? $"Analytics event: {eventId}" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Analytics event: {eventId} = {value}"));
 
     void ISocial.Initialize() => log.Log("Social platform initialised");
 
-    public void Play(string pattern) => log.Log($"Haptics: {pattern}");
+    public void Play(HapticPattern pattern, bool fallbackToVibration, bool rumbleControllers, int controllerId) => log.Log($"Haptics: {pattern}");
 
     public void Vibrate() => log.Log("Haptics: vibrate");
 }

@@ -37,6 +37,9 @@ public sealed class Platform
 
     public IHaptics Haptics { get; set; }
 
+    /// <summary>Loads scenes by name; the host points it at its runtime's scene manager.</summary>
+    public ISceneLoader Scenes { get; set; } = NoScenes.Instance;
+
     /// <summary>Writes data assets back to content in the editor mode; the content loader sets it.</summary>
     public Assets.IAssetWriter? AssetWriter { get; set; }
 

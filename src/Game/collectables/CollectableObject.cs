@@ -5,11 +5,11 @@ using TweenComponents;
 /// One hidden object: its id in the save, its picture, and whether it is found. A tap plays the
 /// pick: a haptic pulse, the count, the save, a grow, then a shrinking flight into its icon.
 /// </summary>
-public class CollectableObject : Component
+public class CollectableObject : Component, ILevelPartMember
 {
     public const float SCALE_TIME = 0.5f;
 
-    private const string PickPulse = "MediumImpact";
+    private const HapticPattern PickPulse = HapticPattern.MediumImpact;
     private const int FlyingSortingOrder = 100;
 
     [Authored]
@@ -65,15 +65,18 @@ public class CollectableObject : Component
             return;
         }
 
-        Platform.Current.Haptics.Play(PickPulse);
+        Platform.Current.Haptics.Play(PickPulse, fallbackToVibration: false, rumbleControllers: false, IHaptics.AllControllers);
         IsPicked = true;
+        var completions = GameSaver.WholeLevelsCompleted;
         if (!OnPicked.IsEmpty)
         {
             OnPicked.Invoke(this);
         }
 
+        // A count change that completed the whole level has emptied the found ids for the level's
+        // next visit; writing this one back would start that visit with it already found.
         var save = GameSaver.Save;
-        if (!save.CollectableDatas.Contains(id))
+        if (completions == GameSaver.WholeLevelsCompleted && !save.CollectableDatas.Contains(id))
         {
             save.CollectableDatas.Add(id);
             GameSaver.SaveChanged();

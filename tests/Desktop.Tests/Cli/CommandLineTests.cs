@@ -15,6 +15,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--screenshot needs a file name")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --scene NoSuchScene", "cannot open scene 'NoSuchScene'")]
+    [InlineData("--safe-area 0,40,1280", "--safe-area needs X,Y,W,H in window pixels")]
+    [InlineData("--safe-area 0,40,0,640", "--safe-area needs X,Y,W,H in window pixels")]
+    [InlineData("--safe-area -5,40,100,640", "--safe-area needs X,Y,W,H in window pixels")]
     [InlineData("--headless --scene desktop-probe", "cannot open scene 'desktop-probe'")] // the test scenes are the test host's
     [InlineData("--headless --scene TimelineFixture", "cannot open scene 'TimelineFixture'")]
     [InlineData("--extra-content /no/such/folder", "--extra-content: there is no folder '/no/such/folder'")]

@@ -68,9 +68,17 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(XDisplay display, params string[] args) => Start(display.Name, args);
 
     /// <summary>Starts the game on the X display named <paramref name="display"/> (":99").</summary>
-    public static GameProcess Start(string display, params string[] args)
+    public static GameProcess Start(string display, params string[] args) => StartWith(display, static _ => { }, args);
+
+    /// <summary>Starts the game on a data folder that <paramref name="prepare"/> fills first (a save, settings).</summary>
+    public static GameProcess StartWith(XDisplay display, Action<string> prepare, params string[] args) => StartWith(display.Name, prepare, args);
+
+    private static GameProcess StartWith(string display, Action<string> prepare, params string[] args)
     {
-        var game = StartIn(display, Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N")), args);
+        var dataDir = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        prepare(dataDir);
+        var game = StartIn(display, dataDir, args);
         game._ownsDataDir = true;
         return game;
     }
@@ -207,6 +215,11 @@ public sealed class GameProcess : IDisposable
     public void MoveTo(int x, int y) => Tool("mousemove", "--window", WindowId, Num(x), Num(y));
 
     public void Click(int button = 1) => Tool("click", Num(button));
+
+    /// <summary>Presses a button and keeps it held until <see cref="ButtonUp"/>.</summary>
+    public void ButtonDown(int button = 1) => Tool("mousedown", Num(button));
+
+    public void ButtonUp(int button = 1) => Tool("mouseup", Num(button));
 
     public void PressKey(string key)
     {

@@ -180,7 +180,8 @@ public sealed class WindowTests(XDisplay display, OpenboxDisplay openbox)
             Assert.False(game.HasExited, "Escape quit from a scene that is not the boot scene");
         }
 
-        using var boot = GameProcess.Start(display, "--scene", "Boot");
+        // In the editor the boot scene stays open instead of loading the first level.
+        using var boot = GameProcess.Start(display, "--scene", "Boot", "--editor");
         boot.FocusWindow(probeScene: false);
         Assert.True(boot.PressUntilExit("Escape"), "Escape did not quit from the boot scene");
         Assert.Equal(0, boot.WaitForExit());

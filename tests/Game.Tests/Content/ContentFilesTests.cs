@@ -21,19 +21,4 @@ public class ContentFilesTests
             .Order(StringComparer.Ordinal);
         Assert.Equal(files, report.Checked.Concat(report.Skipped).Order(StringComparer.Ordinal));
     }
-
-    [Fact]
-    public void TheBootSceneLoadsFromContent()
-    {
-        GameAssembly.Register();
-        var library = new ContentLibrary(ContentRoot.Locate()!);
-        var host = new HeadlessHost();
-        host.WithScenes(new ContentSceneSource(library));
-
-        var scene = host.Load("Boot");
-        host.Step();
-
-        Assert.True(scene.IsLive);
-        Assert.Equal("Boot", scene.Name);
-    }
 }

@@ -179,8 +179,12 @@ public sealed class TownLevelTests
         host.StepSeconds(1.5f);
         Assert.True(player.Drags > 5 && player.Pinches > 0, $"the player panned {player.Drags} and zoomed {player.Pinches} times to reach them");
         Assert.Equal(list.TotalCount, list.CollectedCount);
-        Assert.Equal(15, GameSaver.Save.CollectableDatas.Distinct().Count());
         Assert.True(scene.Find("FindsUI/Win")!.Transform.LocalScale.X > 0.9f, "the win element has grown in");
+
+        // The level is complete: the save moves on and forgets the level's finds, and the win window is open.
+        Assert.Empty(GameSaver.Save.CollectableDatas);
+        Assert.Equal(2, GameSaver.Save.LevelData.LevelNumberView);
+        Assert.True(scene.FindFirst<ToolsAndMechanics.UserInterfaceManager.WindowsController>()!.GetWindow("Win")!.SceneObject.ActiveSelf);
         Assert.Empty(Platform.Current.Log.Errors);
     }
 
