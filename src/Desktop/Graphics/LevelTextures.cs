@@ -1,5 +1,6 @@
 using Timeslide.Engine.Animation;
 using Timeslide.Engine.Assets;
+using Timeslide.Engine.Effects;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.UI;
@@ -7,15 +8,16 @@ using Timeslide.Engine.UI;
 namespace Timeslide.Desktop.Graphics;
 
 /// <summary>
-/// Every texture a scene may draw (its sprite renderers, UI images, skeletons' attachments and the
-/// pictures its clips step through, hidden ones included), with the raster scale its opening view
-/// needs: the level's textures are rasterised while it loads, not when each first comes into view.
+/// Every texture a scene may draw (its sprite renderers, UI images, skeletons' attachments, the
+/// pictures its clips step through, its overlays and their video frames, hidden ones included), with
+/// the raster scale its opening view needs: the level's textures are rasterised while it loads, not
+/// when each first comes into view.
 /// </summary>
 public static class LevelTextures
 {
-    public static List<(Texture Texture, float NeededScale)> Of(Scene scene, int screenHeight)
+    public static List<LevelTexture> Of(Scene scene, int screenHeight)
     {
-        var found = new List<(Texture, float)>();
+        var found = new List<LevelTexture>();
         var camera = Camera.Main(scene);
         var pixelsPerUnit = camera is { OrthographicSize: > 0f } ? screenHeight / (2f * camera.OrthographicSize) : 1f;
         foreach (var renderer in scene.FindAll<SpriteRenderer>(includeInactive: true))
@@ -57,12 +59,31 @@ public static class LevelTextures
             }
         }
 
+        // Overlays cover the screen and are drawn from rasters at their own size, as the rewind look
+        // asks; a dozen screen-sized frames show only while the player scrubs, so they come after
+        // the first frame, off it.
+        foreach (var overlay in scene.FindAll<OverlayRenderer>(includeInactive: true))
+        {
+            if (overlay.Sprite is { } sprite)
+            {
+                found.Add(new LevelTexture(sprite.Texture, 1f, Later: true));
+            }
+        }
+
+        foreach (var video in scene.FindAll<VideoPlayer>(includeInactive: true))
+        {
+            foreach (var frame in video.Frames)
+            {
+                found.Add(new LevelTexture(frame.Texture, 1f, Later: true));
+            }
+        }
+
         foreach (var image in scene.FindAll<Image>(includeInactive: true))
         {
             if (image.Sprite is { } sprite && sprite.PixelRect.Width > 0f)
             {
                 var scale = image.Transform.LossyScale;
-                found.Add((sprite.Texture, Math.Max(image.DrawRect.Width * Math.Abs(scale.X), 1f) / sprite.PixelRect.Width));
+                found.Add(new LevelTexture(sprite.Texture, Math.Max(image.DrawRect.Width * Math.Abs(scale.X), 1f) / sprite.PixelRect.Width));
             }
         }
 
@@ -70,11 +91,11 @@ public static class LevelTextures
     }
 
     // A sprite drawn at worldScale: its texels per screen pixel at the camera's pixels per unit.
-    private static void Add(List<(Texture, float)> found, Sprite sprite, float worldScale, float pixelsPerUnit)
+    private static void Add(List<LevelTexture> found, Sprite sprite, float worldScale, float pixelsPerUnit)
     {
         if (sprite.PixelRect.Width > 0f)
         {
-            found.Add((sprite.Texture, sprite.Size.X * worldScale * pixelsPerUnit / sprite.PixelRect.Width));
+            found.Add(new LevelTexture(sprite.Texture, sprite.Size.X * worldScale * pixelsPerUnit / sprite.PixelRect.Width));
         }
     }
 }

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Assets;
 using Timeslide.Engine.Services;
 using EngineTexture = Timeslide.Engine.Assets.Texture;
 
@@ -14,11 +15,26 @@ public sealed class RasterJob
     {
         Texture = texture;
         Art = art;
+        Source = art.Path;
     }
+
+    private RasterJob(EngineTexture texture, string bitmapPath)
+    {
+        Texture = texture;
+        Source = bitmapPath;
+        IsBase = true;
+    }
+
+    /// <summary>A PNG texture's pixels, decoded and premultiplied off the frame (never cached: decoding is quick).</summary>
+    public static RasterJob Bitmap(EngineTexture texture, string path) => new RasterJob(texture, path).For(1f, Math.Max(1, texture.Width), Math.Max(1, texture.Height));
 
     public EngineTexture Texture { get; }
 
-    public VectorArt Art { get; }
+    /// <summary>The SVG drawn, or null for a PNG.</summary>
+    public VectorArt? Art { get; }
+
+    /// <summary>The file the pixels come from.</summary>
+    public string Source { get; }
 
     public float Scale { get; private set; }
 
@@ -43,13 +59,19 @@ public sealed class RasterJob
     /// <summary>True when the cell is new and belongs in the cache.</summary>
     public bool NeedsCaching { get; private set; }
 
+    /// <summary>
+    /// True for a texture's first raster drawn off the frame (read from the raster cache and
+    /// written to it); false for a sharper raster of a zoom (pooled, never cached).
+    /// </summary>
+    public bool IsBase { get; init; }
+
     /// <summary>Rows of the cell uploaded so far.</summary>
     public int RowsUploaded { get; set; }
 
     /// <summary>Hands the cell's buffer back once it is uploaded.</summary>
     public void ReturnCell(CellPool pool)
     {
-        if (Cell is not null)
+        if (Cell is not null && !IsBase)
         {
             pool.Return(Cell);
             Cell = null;
@@ -76,6 +98,12 @@ public sealed class RasterJob
     /// </summary>
     public void Run(RasterCache? cache, CellPool? pool = null)
     {
+        if (Art is null)
+        {
+            DecodeBitmap();
+            return;
+        }
+
         var bytes = RasterCell.ByteCount(Width, Height);
         var cell = pool is null ? GC.AllocateUninitializedArray<byte>(bytes) : pool.Rent(bytes);
         Slot = new AtlasSlot(Scale);
@@ -100,6 +128,36 @@ public sealed class RasterJob
 
         Cell = cell;
         NeedsCaching = cache is not null;
+    }
+
+    private void DecodeBitmap()
+    {
+        Slot = new AtlasSlot(1f);
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(Source);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error = $"{Source}: {e.Message}";
+            return;
+        }
+
+        // A scratch texture: the codec fills in the size and pixels it read.
+        var decoded = new EngineTexture();
+        if (!new PngCodec().LoadImage(decoded, file) || decoded.Pixels is null)
+        {
+            Error = $"{Source}: not a readable PNG";
+            return;
+        }
+
+        Width = decoded.Width;
+        Height = decoded.Height;
+        BitmapFile.Premultiply(decoded.Pixels);
+        var cell = GC.AllocateUninitializedArray<byte>(RasterCell.ByteCount(Width, Height));
+        RasterCell.FromRaster(decoded.Pixels, Width, Height, cell);
+        Cell = cell;
     }
 
     /// <summary>Logs what went wrong with this raster, if anything (on the main thread).</summary>

@@ -52,7 +52,7 @@ public sealed class RasterPlanner(ContentRoot contentRoot, int maxTextureSize)
     }
 
     /// <summary>The job for an SVG texture at <paramref name="scale"/>; null with why (and the art, when it was read) when it cannot be drawn.</summary>
-    public RasterJob? VectorJob(EngineTexture texture, float scale, out VectorArt? art, out string? error)
+    public RasterJob? VectorJob(EngineTexture texture, float scale, out VectorArt? art, out string? error, bool offFrame = false)
     {
         error = null;
         texture.IsVector = true;
@@ -93,24 +93,37 @@ public sealed class RasterPlanner(ContentRoot contentRoot, int maxTextureSize)
 
         scale = ClampScale(texture, scale);
         RasterSize(texture, scale, out var width, out var height);
-        return new RasterJob(texture, art).For(scale, width, height);
+        return new RasterJob(texture, art) { IsBase = offFrame }.For(scale, width, height);
     }
 
     /// <summary>The jobs for a level's textures without a raster yet; bitmaps and failures are left to the caller, in order.</summary>
-    public LevelPlan Plan(IReadOnlyList<(EngineTexture Texture, float NeededScale)> textures)
+    public LevelPlan Plan(IReadOnlyList<LevelTexture> textures)
     {
         var plan = new LevelPlan();
         var seen = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
-        foreach (var (texture, needed) in textures)
+        foreach (var (texture, needed, later) in textures)
         {
             if (texture.HostData is not null || !seen.Add(texture))
             {
                 continue;
             }
 
+            if (later)
+            {
+                plan.Later.Add((texture, needed));
+                continue;
+            }
+
             if (!IsVector(texture))
             {
-                plan.Bitmaps.Add(texture);
+                try
+                {
+                    plan.Jobs.Add(RasterJob.Bitmap(texture, PathOf(texture)));
+                }
+                catch (ContentException e)
+                {
+                    plan.Failures.Add((texture, null, e.Message));
+                }
             }
             else if (VectorJob(texture, LevelFor(needed), out var art, out var error) is { } job)
             {

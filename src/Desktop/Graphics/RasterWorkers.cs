@@ -59,7 +59,7 @@ public sealed class RasterWorkers : IDisposable
     {
         lock (_lock)
         {
-            _toCache.Enqueue(new CacheWrite(job.Art.ContentHash, job.Width, job.Height, job.Cell!));
+            _toCache.Enqueue(new CacheWrite(job.Art!.ContentHash, job.Width, job.Height, job.Cell!));
             Monitor.Pulse(_lock);
         }
     }
@@ -123,11 +123,24 @@ public sealed class RasterWorkers : IDisposable
                 continue;
             }
 
-            job.Run(null, _pool);
+            if (job.IsBase)
+            {
+                job.Run(_cache);
+            }
+            else
+            {
+                job.Run(null, _pool);
+            }
+
             lock (_lock)
             {
                 _busy--;
                 _finished.Enqueue(job);
+                if (job.NeedsCaching)
+                {
+                    _toCache.Enqueue(new CacheWrite(job.Art!.ContentHash, job.Width, job.Height, job.Cell!));
+                    Monitor.Pulse(_lock);
+                }
             }
         }
     }

@@ -5,7 +5,8 @@ namespace Timeslide.Desktop.Graphics;
 /// <summary>
 /// The sharper rasters of a zoomed-in view: drawn on worker threads, uploaded a band of rows at a
 /// time within a small budget per frame (the base raster drawing, scaled, until a sharper one is
-/// whole), and freed, with their atlas room, once no draw has needed them for half a second.
+/// whole), and freed, with their atlas room, once no draw has needed them for half a second. The
+/// first rasters of what a level shows only later (the rewind look's frames) come the same way.
 /// Nothing here allocates in a frame: jobs are the textures' own, buffers come from a pool.
 /// </summary>
 public sealed class SharperRasters : IDisposable
@@ -53,6 +54,15 @@ public sealed class SharperRasters : IDisposable
         Workers.Queue(job.For(scale, w, h));
     }
 
+    /// <summary>Draws a texture's first raster off the frame (one the level does not show at first) and installs it once uploaded.</summary>
+    public void Prepare(RasterJob job)
+    {
+        if (job.IsBase)
+        {
+            Workers.Queue(job);
+        }
+    }
+
     /// <summary>Between frames: takes finished rasters, uploads within the budget, frees what is no longer needed.</summary>
     public void Advance(long frame)
     {
@@ -87,7 +97,7 @@ public sealed class SharperRasters : IDisposable
         while (_uploads.TryPeek(out var job) && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
         {
             var entry = job.Texture.HostData as TextureEntry;
-            if (job.Cell is null || entry is null)
+            if (job.Cell is null || (entry is null) != job.IsBase)
             {
                 job.LogProblems();
                 _uploads.Dequeue();
@@ -120,8 +130,14 @@ public sealed class SharperRasters : IDisposable
 
             _uploads.Dequeue();
             job.LogProblems();
+            if (job.IsBase)
+            {
+                job.Texture.HostData = new TextureEntry(job.Texture, slot, job.Art);
+                continue;
+            }
+
             job.ReturnCell(_pool);
-            if (entry.Detail is { } old)
+            if (entry!.Detail is { } old)
             {
                 _pages.Free(old);
             }

@@ -34,6 +34,7 @@ public sealed class TextureCache : IDisposable
     private readonly RasterCache? _cache;
     private readonly SharperRasters _sharper;
     private readonly List<TextureEntry> _drawn = new(1024);
+    private readonly List<(EngineTexture Texture, float NeededScale)> _later = [];
     private long _frame = 1;
     private int _settlingFrames;
 
@@ -61,7 +62,7 @@ public sealed class TextureCache : IDisposable
     /// at the scale it is first seen at, and uploads them: the level's load, not its first frames.
     /// Rasters started before the window opened (<paramref name="started"/>) are taken over.
     /// </summary>
-    public void Preload(IReadOnlyList<(EngineTexture Texture, float NeededScale)> textures, LevelRasters? started = null)
+    public void Preload(IReadOnlyList<LevelTexture> textures, LevelRasters? started = null)
     {
         LevelPlan plan;
         if (started is not null)
@@ -79,15 +80,13 @@ public sealed class TextureCache : IDisposable
             texture.HostData = Missing(texture, art, error);
         }
 
-        foreach (var texture in plan.Bitmaps)
-        {
-            texture.HostData ??= LoadBitmap(texture);
-        }
 
         foreach (var job in plan.Jobs)
         {
             Install(job);
         }
+
+        _later.AddRange(plan.Later);
 
         // Textures the early start did not know of (none, unless the window opened at another size).
         if (started is not null)
@@ -143,8 +142,9 @@ public sealed class TextureCache : IDisposable
             SettleBases();
             if (_settlingFrames == 0)
             {
-                // The spare page for a zoom in, made after the first frames rather than before them.
+                // The spare page for a zoom in, and what the level shows only later, after the first frames.
                 _pages.KeepSpare();
+                PrepareLater();
             }
         }
 
@@ -179,6 +179,29 @@ public sealed class TextureCache : IDisposable
     {
         _sharper.Dispose();
         _pages.Dispose();
+    }
+
+    private void PrepareLater()
+    {
+        var queued = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
+        foreach (var (texture, needed) in _later)
+        {
+            if (texture.HostData is not null || !queued.Add(texture))
+            {
+                continue;
+            }
+
+            if (!RasterPlanner.IsVector(texture))
+            {
+                _sharper.Prepare(RasterJob.Bitmap(texture, _planner.PathOf(texture)));
+            }
+            else if (_planner.VectorJob(texture, RasterPlanner.LevelFor(needed), out _, out _, offFrame: true) is { } job)
+            {
+                _sharper.Prepare(job);
+            }
+        }
+
+        _later.Clear();
     }
 
     private void SettleBases()
@@ -258,7 +281,7 @@ public sealed class TextureCache : IDisposable
         var slot = job.Slot!;
         if (!_pages.TryPlace(slot, job.Width, job.Height))
         {
-            var tooLarge = Missing(job.Texture, job.Art, $"{job.Art.Path}: a raster of {job.Width} x {job.Height} does not fit a texture of this GPU");
+            var tooLarge = Missing(job.Texture, job.Art, $"{job.Source}: a raster of {job.Width} x {job.Height} does not fit a texture of this GPU");
             job.Texture.HostData = tooLarge;
             return tooLarge;
         }

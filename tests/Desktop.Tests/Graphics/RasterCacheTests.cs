@@ -47,7 +47,7 @@ public sealed class RasterCacheTests : IDisposable
         first.Run(cache);
         Assert.False(first.FromCache);
         Assert.True(first.NeedsCaching);
-        Assert.True(cache.TryWrite(first.Art.ContentHash, 80, 40, first.Cell!, out var problem), problem);
+        Assert.True(cache.TryWrite(first.Art!.ContentHash, 80, 40, first.Cell!, out var problem), problem);
 
         var second = Job(Art(Disc), 80, 40);
         second.Run(cache);

@@ -11,7 +11,7 @@ public sealed partial class RasterWindowTests(XDisplay display)
     public void After_zooming_in_and_out_the_picture_is_back_to_its_atlas_pages_and_draw_calls()
     {
         var replay = Path.Combine(AppContext.BaseDirectory, "Fixtures", "zoom-in-and-out.replay.json");
-        using var game = GameProcess.Start(display, "--scene", "desktop-probe", "--replay", replay, "--frames", "200", "--stats");
+        using var game = GameProcess.Start(display, "--scene", "desktop-probe", "--replay", replay, "--frames", "250", "--stats");
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("zoom 8.000", game.ProbeLines());
         var marks = Marks(game.StandardOutput);
@@ -23,11 +23,26 @@ public sealed partial class RasterWindowTests(XDisplay display)
     }
 
     [Fact]
-    public void The_towns_textures_are_all_rasterised_in_its_load_skeletons_and_clips_included()
+    public void The_towns_textures_are_all_rasterised_in_its_load_skeletons_clips_and_the_rewind_look_included()
     {
-        // Three seconds of the town playing by itself: actors, skeleton parts and clip pictures come and go.
-        using var game = GameProcess.Start(display, "--scene", "Town", "--frames", "180", "--stats");
+        // Two seconds of the town playing by itself (actors, skeleton parts and clip pictures come
+        // and go), then paused and the slider's handle held and moved to and fro: the rewind look's frames show.
+        var events = new List<string>
+        {
+            """{ "frame": 100, "type": "keydown", "key": "Space" }""",
+            """{ "frame": 106, "type": "keyup", "key": "Space" }""",
+            """{ "frame": 120, "type": "down", "x": 600, "y": 64 }""",
+        };
+        for (var f = 130; f <= 240; f += 10)
+        {
+            events.Add($$"""{ "frame": {{f}}, "type": "move", "x": {{(f % 20 == 0 ? 600 : 615)}}, "y": 64 }""");
+        }
+
+        var replay = Path.Combine(Path.GetTempPath(), $"timeslide-scrub-{Guid.NewGuid():N}.json");
+        File.WriteAllText(replay, "{ \"events\": [" + string.Join(",\n", events) + "] }");
+        using var game = GameProcess.Start(display, "--scene", "Town", "--replay", replay, "--frames", "250", "--stats");
         Assert.Equal(0, game.WaitForExit());
+        File.Delete(replay);
         Assert.Contains("textures loaded on first sight: 0", game.StandardOutput, StringComparison.Ordinal);
     }
 
