@@ -327,6 +327,8 @@ def level():
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
+        # the first level after the tutorial shows the zoom note until it has been closed once
+        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/ZoomHint.prefab.json"}},
     ]
     return obj("Level", comps=comps)
 

@@ -11,7 +11,8 @@ namespace Timeslide.Desktop.Graphics;
 
 /// <summary>
 /// Turns the engine's draw list into GPU draws, in the list's order: world quads through the list's
-/// world-to-screen matrix, screen quads as they are, text through the font service. Consecutive
+/// world-to-screen matrix, screen quads as they are, text through the font service, a quad with
+/// the spotlight material as a dimmed rectangle with a bright spot. Consecutive
 /// quads on one atlas page (solid quads included) share a draw call.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
@@ -20,6 +21,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly QuadBatcher _batcher;
     private readonly TextureCache _textures;
     private readonly TextDrawer? _text;
+    private readonly SpotlightOverlay _spotlight;
     private AtlasPage? _page;
 
     public DrawListRenderer(GraphicsDevice device, TextureCache textures, FontService? fonts)
@@ -27,6 +29,7 @@ public sealed class DrawListRenderer : IDisposable
         _device = device;
         _textures = textures;
         _batcher = new QuadBatcher(device);
+        _spotlight = new SpotlightOverlay(device);
         _text = fonts is null ? null : new TextDrawer(device, _batcher, fonts);
     }
 
@@ -102,6 +105,15 @@ public sealed class DrawListRenderer : IDisposable
                 continue;
             }
 
+            if (SpotlightOverlay.Wants(c))
+            {
+                var page = _page ?? _textures.FirstPage;
+                var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+                var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+                _spotlight.Draw(_batcher, c.Material!, min, max, toScreen, color, page.Texture, page.WhiteUv);
+                continue;
+            }
+
             if (c.Texture is null)
             {
                 var page = _page ?? _textures.FirstPage;
@@ -145,7 +157,11 @@ public sealed class DrawListRenderer : IDisposable
         SpritesDrawn = sprites;
     }
 
-    public void Dispose() => _batcher.Dispose();
+    public void Dispose()
+    {
+        _spotlight.Dispose();
+        _batcher.Dispose();
+    }
 
     public static XnaColor Premultiply(Color c)
     {

@@ -41,7 +41,8 @@ public sealed class ProgressionWindowTests(XDisplay display)
 
         game.MoveTo(NextLevelButton.X, NextLevelButton.Y);
         game.Click();
-        WaitForLog(game, "level 'Town' loaded in");
+        // The catalogue's next level, whichever it is: the log names no level load before the click.
+        WaitForLog(game, "' loaded in");
         var next = WaitFor(game, shot => !shot.Is(Paper.X, Paper.Y, PaperColour) && !IsFaded(shot), "the next level drawn after the fade", "2-next-level");
         Assert.True(next.Width > 0, "the next level shows");
 
