@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Measures the game in a real window under Xvfb's software GL at 1280 x 720 (no timed unit test does
 # this). Each run is named for what it opens:
-#   town, first start   : an empty data folder (no raster cache), start-up to the first frame
-#   town, second start  : the data folder the first start left (its raster cache warm)
+#   garden, first start : what the game opens on (the tutorial level) with an empty data folder
+#                         (no raster cache), start-up to the first frame
+#   garden, second start: the data folder the first start left (its raster cache warm)
+#   town, first/second  : the same for the market town (--level Town)
 #   town, scripted play : bench/desktop/replays/town-play.replay.json (pause, four picks, a scrub
 #                         there and back, a pinch to the deepest zoom, six pans at depth, a pinch
 #                         out and two pans), with frame-time percentiles, the worst frame, frames
@@ -12,7 +14,7 @@
 #   boot scene          : nothing drawn, the window's own cost
 #   town paused / rewind: the town paused, then the same with the rewind look held on (a drag on
 #                         the slider for 640 frames)
-# A level switch joins the scripted plays once the game has a level catalogue to switch through.
+# A level switch joins the scripted plays in bench/desktop/replays.py (see PLAYS there).
 # Usage: bench/desktop/measure.sh [runs]   (python3 bench/desktop/replays.py rewrites the replays)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -30,15 +32,19 @@ testhost() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$testhost" "$@" 2>/
 
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"
 for run in $(seq "$runs"); do
+  echo "--- garden (the tutorial the game opens on), first start (empty data folder), run $run"
+  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
+  echo "--- garden, second start (raster cache warm), run $run"
+  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
   echo "--- town, first start (empty data folder), run $run"
-  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
+  window --level Town --frames 1 --stats --data-dir "$work/town-cold-$run" | grep startup
   echo "--- town, second start (raster cache warm), run $run"
-  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
+  window --level Town --frames 1 --stats --data-dir "$work/town-cold-$run" | grep startup
 done
 
 for run in $(seq "$runs"); do
   echo "--- town, scripted play ($replays/town-play.replay.json), run $run"
-  window --replay "$replays/town-play.replay.json" --frames 1070 --stats --data-dir "$work/play-$run"
+  window --level Town --replay "$replays/town-play.replay.json" --frames 1070 --stats --data-dir "$work/play-$run"
 done
 
 echo "--- desktop-field: 2,000 sprites from 20 SVG files, 60 warm-up frames, then some 600 drawn frames"
@@ -46,5 +52,5 @@ testhost --scene desktop-field --frames 720 --stats --data-dir "$work/field"
 echo "--- boot scene: nothing drawn, the window's own cost"
 window --scene Boot --frames 720 --stats --data-dir "$work/boot"
 echo "--- the town paused, then the same with the rewind look held on (a drag on the slider for 640 frames)"
-window --replay bench/desktop/town-paused.replay.json --frames 720 --stats --data-dir "$work/paused"
-window --replay bench/desktop/rewind-held.replay.json --frames 720 --stats --data-dir "$work/rewind"
+window --level Town --replay bench/desktop/town-paused.replay.json --frames 720 --stats --data-dir "$work/paused"
+window --level Town --replay bench/desktop/rewind-held.replay.json --frames 720 --stats --data-dir "$work/rewind"

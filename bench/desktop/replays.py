@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the scripted plays bench/desktop/measure.sh runs in the window (bench/desktop/replays/).
 
-Positions are window pixels from the bottom-left, y up, in a 1280 x 720 window. The town opens at
+Positions are window pixels from the bottom-left, y up, in a 1280 x 720 window; measure.sh opens the
+town with --level Town. The town opens at
 its widest zoom (orthographic size 11.75, so 720 / 23.5 pixels a unit) and glides to the street
 (camera at 0, -2.75) by frame 61; the picks below are worked out for that view.
 """
@@ -88,7 +89,8 @@ def town_play():
     return s, f + 121
 
 
-# A level switch joins these plays once the game has a level catalogue to switch through.
+# A level switch joins these plays here: the catalogue (the garden, the town, the winter fair) moves
+# on once a level's fifteen finds are made and the next-level window's button is pressed.
 PLAYS = {"town-play.replay.json": town_play}
 
 if __name__ == "__main__":
