@@ -47,7 +47,7 @@ def smoke_puff():
     return save(s, "smoke_puff", (0.5, 0.5))
 
 
-def cycled(phase_offset, period, knots):
+def cycled(phase_offset, period, knots, length=LENGTH):
     """Keys of a value that repeats every `period` seconds from `phase_offset`, over the clip.
 
     knots: (phase, value) with phases 0..period, linear between; at each cycle's end the value
@@ -60,15 +60,15 @@ def cycled(phase_offset, period, knots):
 
     keys = [key(0.0, at((0.0 - phase_offset) % period))]
     start = phase_offset - period
-    while start < LENGTH:
+    while start < length:
         for phase, value in knots:
             t = start + phase
-            if 0.0 < t < LENGTH:
+            if 0.0 < t < length:
                 keys.append(key(t, value))
         start += period
     # The end shows the end of the cycle under way (a loop shows its end pose at its end).
-    end_phase = (LENGTH - phase_offset) % period
-    keys.append(key(LENGTH, at(end_phase) if end_phase > 0 else knots[-1][1]))
+    end_phase = (length - phase_offset) % period
+    keys.append(key(length, at(end_phase) if end_phase > 0 else knots[-1][1]))
     return keys
 
 

@@ -83,15 +83,15 @@ def swing_tween(target, points, back_time, start=0, finish=FRAMES, loops=1, back
         "_startPoint": {"Point": [0, 0, 0], "Time": back_time, "Ease": back_ease}}}
 
 
-def path_tween(target, points, look=True, path="CatmullRom", ease="InOutQuart"):
+def path_tween(target, points, look=True, path="CatmullRom", ease="InOutQuart", finish=FRAMES):
     return {"class": "FramesPathChangePositionTween", "fields": {
-        "transformToChange": target, "_startMoveFrame": 0, "_finishMoveFrame": FRAMES,
+        "transformToChange": target, "_startMoveFrame": 0, "_finishMoveFrame": finish,
         "_points": points, "lookAlong": look, "pathType": path, "ease": ease}}
 
 
-def walk_tween(points, loops=1):
+def walk_tween(points, loops=1, finish=FRAMES):
     return {"class": "WalkingHumanAnimationController", "fields": {
-        "_startMoveFrame": 0, "_finishMoveFrame": FRAMES, "loopMoveCount": loops,
+        "_startMoveFrame": 0, "_finishMoveFrame": finish, "loopMoveCount": loops,
         "_points": [{"Point": p, "Time": t, "Ease": e, "doFlipOnEnd": f} for p, t, e, f in points]}}
 
 
@@ -100,11 +100,11 @@ def lane_sorting():
     return {"class": "DepthLaneSorting", "fields": {"_lanes": [{"Top": top, "SortingOrder": order} for top, order in LANES]}}
 
 
-def door_decoy(name):
+def door_decoy(name, size=(1.2, 2.04)):
     """A door is a decoy while closed, and its collider turns with it, so what hides behind it opens up."""
     path = f"@Picture/{name}"
     return [
-        {"class": "BoxCollider2D", "fields": {"_size": [1.2, 2.04], "_offset": [0.6, 1.02]}},
+        {"class": "BoxCollider2D", "fields": {"_size": list(size), "_offset": [size[0] / 2, size[1] / 2]}},
         {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
         {"class": "WrongObject", "fields": {"_interactive": f"{path}:InteractiveObject"}},
     ]
@@ -239,12 +239,12 @@ def spline_nodes(points, scales=None, turns=None):
     return nodes
 
 
-def spline_actor(name, art, order, scale, points, scales=None, turns=None, pre_delay=0.0):
+def spline_actor(name, art, order, scale, points, scales=None, turns=None, pre_delay=0.0, folder=S):
     """An actor carried along a spline over the whole level time. The path object sits at the
     picture's origin, so the spline's own space is the picture's, where the actor lives too."""
     path = obj(f"{name}Path", comps=[{"class": "Spline", "fields": {"_nodes": spline_nodes(points, scales, turns)}}])
     x, y = points[0]
-    actor = sprite(name, f"{S}{art}.svg", (x, y, 0), order, scale=(scale, scale, 1), extra=[
+    actor = sprite(name, f"{folder}{art}.svg", (x, y, 0), order, scale=(scale, scale, 1), extra=[
         {"class": "FramedSplineAnimation", "fields": {"splinePath": f"@Picture/{name}Path:Spline", "target": f"@Picture/{name}", "preDelay": pre_delay}}])
     return [path, actor]
 
@@ -271,7 +271,7 @@ def attach_rider(kids, owner, rider):
             k.setdefault("children", []).append(rider)
 
 
-def find(name, fid, art, at, order, scale=0.5, parent="@Picture/Finds", decoy=False, rot=None, parent_scale=1.0):
+def find(name, fid, art, at, order, scale=0.5, parent="@Picture/Finds", decoy=False, rot=None, parent_scale=1.0, sprites=F, sizes=None):
     """A hidden object (or a decoy): its picture, a box collider over it, its tap logic.
 
     A hidden object's collider covers its picture and is at least MIN_COLLIDER across in the
@@ -280,11 +280,11 @@ def find(name, fid, art, at, order, scale=0.5, parent="@Picture/Finds", decoy=Fa
     if decoy:
         box = [1.3, 1.3]
     else:
-        w, h = FIND_ART[art]
+        w, h = (sizes or FIND_ART)[art]
         least = MIN_COLLIDER / (scale * parent_scale)
         box = [round(max(w, least), 3), round(max(h, least), 3)]
     comps = [
-        {"class": "SpriteRenderer", "fields": {"_sprite": f"{F}{art}.svg", "_sortingOrder": order}},
+        {"class": "SpriteRenderer", "fields": {"_sprite": f"{sprites}{art}.svg", "_sortingOrder": order}},
         {"class": "BoxCollider2D", "fields": {"_size": box}},
         {"class": "InteractiveObject", "fields": {"_renderer": f"{path}:SpriteRenderer"}},
     ]
@@ -321,15 +321,16 @@ def finds():
     ]
 
 
-def level():
+def level(frames=FRAMES, time=TIME, zoom_hint=True):
     """The level's own settings; the level template brings the camera, the UI and the finds list."""
     comps = [
-        {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
+        {"class": "LevelSettings", "fields": {"_framesCount": frames, "_time": time}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
-        # the first level after the tutorial shows the zoom note until it has been closed once
-        {"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/ZoomHint.prefab.json"}},
     ]
+    if zoom_hint:
+        # the first level after the tutorial shows the zoom note until it has been closed once
+        comps.append({"class": "GameUIInstaller", "fields": {"_uiTemplate": "prefabs/ZoomHint.prefab.json"}})
     return obj("Level", comps=comps)
 
 
