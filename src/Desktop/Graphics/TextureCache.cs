@@ -151,12 +151,8 @@ public sealed class TextureCache : IDisposable
         for (var i = 0; i < _drawn.Count; i++)
         {
             var entry = _drawn[i];
-            if (entry.Detail is not null && entry.NeededScale > entry.Base.Scale * Slack)
-            {
-                // Still drawn from its sharper raster: keep it.
-                entry.DetailNeededFrame = _frame;
-            }
-
+            // A sharper raster is kept only while a draw needs it as much as it took to make one, so
+            // the same view always draws from the same rasters, whatever was shown before it.
             if (entry.NeededScale <= entry.Base.Scale * UpgradeAt)
             {
                 continue;
