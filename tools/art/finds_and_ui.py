@@ -40,12 +40,7 @@ def key():
 
 def star():
     s = Sketch(130, 125, 303)
-    pts = []
-    for k in range(10):
-        r = 60 if k % 2 == 0 else 26
-        a = -math.pi / 2 + math.pi * k / 5
-        pts.append((65 + r * math.cos(a), 66 + r * math.sin(a)))
-    s.shape(pts, "#ffd45c", wobble=1, width=5, step=100)
+    s.shape(s.star_points(65, 66, 60, 26), "#ffd45c", wobble=1, width=5, step=100)
     s.ellipse(52, 56, 5, 7, INK, stroke=None)
     s.ellipse(76, 56, 5, 7, INK, stroke=None)
     s.line([(54, 74), (65, 80), (76, 74)], INK, 4, 0.3)
@@ -164,12 +159,7 @@ def win_badge():
         a = 2 * math.pi * k / 16
         s.shape([(320, 200), (320 + 300 * math.cos(a - 0.08), 200 + 200 * math.sin(a - 0.08)), (320 + 300 * math.cos(a + 0.08), 200 + 200 * math.sin(a + 0.08))],
                 "#fff3b0", wobble=1, stroke=None, step=400)
-    pts = []
-    for k in range(10):
-        r = 150 if k % 2 == 0 else 70
-        a = -math.pi / 2 + math.pi * k / 5
-        pts.append((320 + r * math.cos(a), 190 + r * math.sin(a)))
-    s.shape(pts, "#ffd45c", wobble=1.5, width=7, step=100)
+    s.shape(s.star_points(320, 190, 150, 70), "#ffd45c", wobble=1.5, width=7, step=100)
     s.shape([(90, 290), (550, 290), (590, 360), (540, 350), (520, 400), (120, 400), (100, 350), (50, 360)], "#e85d5d", wobble=1.5, width=6)
     s.raw('<text x="320" y="372" font-family="DejaVu Sans, sans-serif" font-size="52" font-weight="bold" '
           'text-anchor="middle" fill="#fff5ee">Well done!</text>')

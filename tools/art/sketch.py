@@ -52,6 +52,16 @@ class Sketch:
         return " ".join(d)
 
     @staticmethod
+    def star_points(cx, cy, outer, inner, points=5):
+        """The corners of a star with its first point straight up, tips and dips in turn."""
+        pts = []
+        for k in range(2 * points):
+            r = outer if k % 2 == 0 else inner
+            a = -math.pi / 2 + math.pi * k / points
+            pts.append((cx + r * math.cos(a), cy + r * math.sin(a)))
+        return pts
+
+    @staticmethod
     def poly(pts, closed=True):
         d = "M" + " L".join(f"{x:.1f},{y:.1f}" for x, y in pts)
         return d + (" Z" if closed else "")

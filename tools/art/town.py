@@ -27,21 +27,30 @@ def save(s, name, pivot=None):
 
 
 # ---- backdrop ---------------------------------------------------------------------------------
+def sun(s, cx, cy, glow):
+    """The sun with its glow and its ring of rays."""
+    s.raw(f'<circle cx="{cx}" cy="{cy}" r="{glow}" fill="#fff3b0" opacity="0.5"/>')
+    s.ellipse(cx, cy, 130, 130, "#ffd45c", wobble=3, width=6)
+    for k in range(12):
+        a = 2 * math.pi * k / 12
+        s.line([(cx + 160 * math.cos(a), cy + 160 * math.sin(a)), (cx + 205 * math.cos(a), cy + 205 * math.sin(a))], "#f2b933", 8)
+
+
+def far_clouds(s, top, bottom, opacity):
+    """Three soft far clouds between the heights top and bottom, no outline, so they sit behind everything."""
+    for k in range(3):
+        cx, cy = s.rng.uniform(120, 1080), s.rng.uniform(top, bottom)
+        for j in range(5):
+            s.blob(cx + j * 55 - 110, cy + s.rng.uniform(-20, 20), s.rng.uniform(45, 75), "#ffffff", stroke=None, extra=f'opacity="{opacity}"')
+
+
 def sky_tile(i):
     s = Sketch(1200, 1500, 100 + i)
     g = s.gradient("sky", [(0, SKY_TOP), (1, SKY_LOW)])
     s.raw(f'<rect x="0" y="0" width="1200" height="1500" fill="{g}"/>')
     if i == 2:
-        s.raw('<circle cx="700" cy="330" r="210" fill="#fff3b0" opacity="0.5"/>')
-        s.ellipse(700, 330, 130, 130, "#ffd45c", wobble=3, width=6)
-        for k in range(12):
-            a = 2 * math.pi * k / 12
-            s.line([(700 + 160 * math.cos(a), 330 + 160 * math.sin(a)), (700 + 205 * math.cos(a), 330 + 205 * math.sin(a))], "#f2b933", 8)
-    # soft far clouds, no outline, so they sit behind everything
-    for k in range(3):
-        cx, cy = s.rng.uniform(120, 1080), s.rng.uniform(150, 700)
-        for j in range(5):
-            s.blob(cx + j * 55 - 110, cy + s.rng.uniform(-20, 20), s.rng.uniform(45, 75), "#ffffff", stroke=None, extra='opacity="0.75"')
+        sun(s, 700, 330, 210)
+    far_clouds(s, 150, 700, 0.75)
     # far hills at the bottom of the sky band
     far = [(0, 1500), (0, 1180)] + [(x, 1150 - 90 * math.sin((x + i * 1200) / 380.0) - 40 * math.sin((x + i * 1200) / 137.0)) for x in range(0, 1201, 60)] + [(1200, 1500)]
     s.path(s.poly(far), "#a9cf9b", None)
@@ -371,6 +380,11 @@ def bus():
 
 
 def person(name, shirt, trousers, hair, seed, hat=None):
+    save(draw_person(shirt, trousers, hair, seed, hat), name, (0.5, 0.0))
+
+
+def draw_person(shirt, trousers, hair, seed, hat=None):
+    """A standing pedestrian, 150 x 330 px, feet at the bottom; `hat` is the colour of a top hat."""
     s = Sketch(150, 330, seed)
     s.shape([(52, 320), (58, 215), (74, 215), (70, 320)], trousers, wobble=1, width=4)
     s.shape([(80, 320), (78, 215), (94, 215), (100, 320)], trousers, wobble=1, width=4)
@@ -386,7 +400,7 @@ def person(name, shirt, trousers, hair, seed, hat=None):
     if hat:
         s.rect(40, 28, 72, 16, hat, wobble=1, width=4)
         s.rect(52, 0, 48, 34, hat, wobble=1, width=4)
-    save(s, name, (0.5, 0.0))
+    return s
 
 
 def dog():

@@ -55,11 +55,11 @@ def walker(name, skeleton, points, order, scale=0.72):
     return actor, [_obj(p, at) for p, at, _ in points[1:]]
 
 
-def clip_actor(name, clip, pos, children):
-    """A clip player on the timeline, driving the children by their names."""
+def clip_actor(name, clip, pos, children, parent="@Picture"):
+    """A clip player on the timeline, driving the children by their names; `parent` is the path of the object it goes under."""
     comps = [
         {"class": "ClipPlayer"},
-        {"class": "FramedAnimation", "fields": {"_clip": f"clips/{clip}.clip.json", "_animation": f"@Picture/{name}:ClipPlayer"}},
+        {"class": "FramedAnimation", "fields": {"_clip": f"clips/{clip}.clip.json", "_animation": f"{parent}/{name}:ClipPlayer"}},
     ]
     return _obj(name, pos, comps, children)
 

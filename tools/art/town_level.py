@@ -239,13 +239,13 @@ def spline_nodes(points, scales=None, turns=None):
     return nodes
 
 
-def spline_actor(name, art, order, scale, points, scales=None, turns=None, pre_delay=0.0, folder=S):
+def spline_actor(name, art, order, scale, points, scales=None, turns=None, pre_delay=0.0, parent="@Picture", folder=S):
     """An actor carried along a spline over the whole level time. The path object sits at the
-    picture's origin, so the spline's own space is the picture's, where the actor lives too."""
+    origin of `parent` (the picture's, in the town), so the spline's own space is the one the actor lives in too."""
     path = obj(f"{name}Path", comps=[{"class": "Spline", "fields": {"_nodes": spline_nodes(points, scales, turns)}}])
     x, y = points[0]
     actor = sprite(name, f"{folder}{art}.svg", (x, y, 0), order, scale=(scale, scale, 1), extra=[
-        {"class": "FramedSplineAnimation", "fields": {"splinePath": f"@Picture/{name}Path:Spline", "target": f"@Picture/{name}", "preDelay": pre_delay}}])
+        {"class": "FramedSplineAnimation", "fields": {"splinePath": f"{parent}/{name}Path:Spline", "target": f"{parent}/{name}", "preDelay": pre_delay}}])
     return [path, actor]
 
 

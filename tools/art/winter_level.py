@@ -17,6 +17,7 @@ The stories on the 16-second timeline:
 - skaters glide to and fro, a figure skater spins, a visitor takes a cocoa down to the rink,
   the carousel turns, a bullfinch, a crow and a big snowflake cross the sky, snow falls.
 """
+import functools
 import json
 import os
 import sys
@@ -45,6 +46,12 @@ LANES = [(round(-3.0 - 0.25 * k, 2), order(-3.0 - 0.25 * k)) for k in range(40)]
 
 kit.FRAMES, kit.TIME, kit.S, kit.F = FRAMES, TIME, S, S + "finds/"
 kit.FIND_ART, kit.LANES = FIND_ART, LANES
+
+# The kit's defaults were bound to the town's settings when it was imported: give this level's.
+find = functools.partial(kit.find, sprites=kit.F)
+path_tween = functools.partial(kit.path_tween, finish=FRAMES)
+walk_tween = functools.partial(kit.walk_tween, finish=FRAMES)
+spline_actor = functools.partial(kit.spline_actor, folder=S)
 
 
 def hinged_decoy(path, size):
@@ -309,7 +316,7 @@ def movement_area():
 
 
 def main():
-    scene = {"objects": [kit.level(), movement_area(), picture()]}
+    scene = {"objects": [kit.level(frames=FRAMES, time=TIME, zoom_hint=False), movement_area(), picture()]}
     with open(OUT, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1)
         f.write("\n")

@@ -49,7 +49,9 @@ internal static class Findability
         var step = zoom._zoomSensitivity * WheelStepPixels * GlobalConst.ScreenConvertValue;
         float[] zooms = [zoom.MaxZoom, MathF.Max(zoom.MinZoom, zoom.MaxZoom - step)];
         var widestPixelsPerUnit = screen.Y / (2f * zoom.MaxZoom);
-        var hidden = scene.FindAll<CollectableObject>(includeInactive: true);
+        // What the level asks for now: in a level of parts, the part the save is at.
+        var settings = container.Resolve<LevelSettings>();
+        var hidden = scene.FindAll<CollectableObject>(includeInactive: true).Where(settings.ContainsCollectable).ToList();
         var tappable = scene.FindAll<InteractiveObject>(includeInactive: true);
         var renderers = scene.FindAll<Renderer>();
         foreach (var target in hidden)

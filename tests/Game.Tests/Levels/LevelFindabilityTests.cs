@@ -8,19 +8,27 @@ using Xunit.Abstractions;
 
 namespace Timeslide.Game.Tests.Levels;
 
-/// <summary>Every level under content/scenes (a scene with hidden objects) passes the findability check on the window's start size.</summary>
+/// <summary>
+/// Every level under content/scenes (a scene with hidden objects) passes the findability check on
+/// the window's start size; a level in parts passes it in each part, for the objects that part asks for.
+/// </summary>
 [Collection(CollectablesCollection.Name)]
 public sealed partial class LevelFindabilityTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> Levels()
+    public static TheoryData<string, int> Levels()
     {
         var root = ContentRoot.Locate() ?? throw new InvalidOperationException("no content/ folder above the test's folder");
-        var levels = new TheoryData<string>();
+        var levels = new TheoryData<string, int>();
         foreach (var file in Directory.GetFiles(Path.Combine(root.Directory, "scenes"), "*.scene.json").Order(StringComparer.Ordinal))
         {
-            if (HiddenObject().IsMatch(File.ReadAllText(file)))
+            var text = File.ReadAllText(file);
+            if (HiddenObject().IsMatch(text))
             {
-                levels.Add(Path.GetFileName(file)[..^".scene.json".Length]);
+                var parts = PartsParents().Match(text) is { Success: true } list ? Math.Max(1, list.Groups[1].Value.Split('@').Length - 1) : 1;
+                for (var part = 0; part < parts; part++)
+                {
+                    levels.Add(Path.GetFileName(file)[..^".scene.json".Length], part);
+                }
             }
         }
 
@@ -29,11 +37,18 @@ public sealed partial class LevelFindabilityTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryHiddenObjectCanBeSeenWholeClearOfTheUiAndTappedNearTheWidestZoom(string level)
+    public void EveryHiddenObjectCanBeSeenWholeClearOfTheUiAndTappedNearTheWidestZoom(string level, int part)
     {
         using var save = new Progression.SaveFolder();
         Platform.Current.App.ScreenWidth = 1280;
         Platform.Current.App.ScreenHeight = 720;
+        if (part > 0)
+        {
+            // The save at a later part: the parts before it uncovered, as a player reaches it.
+            GameSaver.Save.TutorialData.LevelIsCompleted = true;
+            GameSaver.Save.LevelData.LevelPartIndex = part;
+        }
+
         var host = TownLevelTests.Load(level, out var scene);
 
         var report = Findability.Check(host, scene);
@@ -71,4 +86,7 @@ public sealed partial class LevelFindabilityTests(ITestOutputHelper output)
 
     [GeneratedRegex("\"class\"\\s*:\\s*\"CollectableObject\"")]
     private static partial Regex HiddenObject();
+
+    [GeneratedRegex("\"_partsParents\"\\s*:\\s*\\[([^\\]]*)\\]")]
+    private static partial Regex PartsParents();
 }

@@ -89,12 +89,12 @@ public sealed class WholeGameTests
         while (true)
         {
             parts++;
-            foreach (var target in scene.FindAll<CollectableObject>(includeInactive: true))
+            // The part's objects are taken before the first find: the last one completes the part,
+            // and from then on the next part's objects would count as this one's.
+            var part = scene.FindAll<CollectableObject>(includeInactive: true).Where(t => !settings.IsPartable || settings.ContainsCollectable(t)).ToList();
+            foreach (var target in part)
             {
-                if (!settings.IsPartable || settings.ContainsCollectable(target))
-                {
-                    Assert.True(player.Find(target, slider), $"{scene.Name}: the player could not find {target.SceneObject.GetPath()}");
-                }
+                Assert.True(player.Find(target, slider), $"{scene.Name}: the player could not find {target.SceneObject.GetPath()}");
             }
 
             number++;
