@@ -64,23 +64,9 @@ public sealed class ClipCurve
             return keys[count - 1].Value;
         }
 
-        // The last key at or before the time.
-        int lo = 0, hi = count - 1;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
+        var lo = KeySearch.LastAtOrBefore(keys, count - 1, time);
         ref readonly var a = ref keys[lo];
-        ref readonly var b = ref keys[hi];
+        ref readonly var b = ref keys[lo + 1];
         var span = b.Time - a.Time;
         if (IsStepped || a.Interpolation == ClipInterpolation.Constant || span <= 0f)
         {

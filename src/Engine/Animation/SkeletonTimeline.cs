@@ -64,22 +64,9 @@ public sealed class SkeletonTimeline
             return keys[last].Value;
         }
 
-        int lo = 0, hi = last;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
+        var lo = KeySearch.LastAtOrBefore(keys, last, time);
         ref readonly var a = ref keys[lo];
-        ref readonly var b = ref keys[hi];
+        ref readonly var b = ref keys[lo + 1];
         var span = b.Time - a.Time;
         if (a.Curve == CurveKind.Stepped || Kind == TimelineKind.Attachment || span <= 0f)
         {

@@ -7,4 +7,4 @@ namespace Timeslide.Engine.Animation;
 /// for an attachment the index of its name in the timeline, -1 for none), and how the span to
 /// the next key is eased.
 /// </summary>
-public readonly record struct TimelineKey(float Time, Vector4 Value, CurveKind Curve = CurveKind.Linear, BezierCurve? Bezier = null);
+public readonly record struct TimelineKey(float Time, Vector4 Value, CurveKind Curve = CurveKind.Linear, BezierCurve? Bezier = null) : ITimedKey;
