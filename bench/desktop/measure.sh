@@ -1,23 +1,56 @@
 #!/usr/bin/env bash
-# Measures the desktop host in a real window under Xvfb's software GL (no timed unit test does this):
-# start-up to first frame, draw calls, frame-time percentiles over 600 frames of 2,000 sprites from
-# 20 SVG files at 1280 x 720, managed allocations per frame, and the town paused against the town
-# with the rewind look held on. Usage: bench/desktop/measure.sh [runs]
+# Measures the game in a real window under Xvfb's software GL at 1280 x 720 (no timed unit test does
+# this). Each run is named for what it opens:
+#   garden, first start : what the game opens on (the tutorial level) with an empty data folder
+#                         (no raster cache), start-up to the first frame
+#   garden, second start: the data folder the first start left (its raster cache warm)
+#   town, first/second  : the same for the market town (--level Town)
+#   town, scripted play : bench/desktop/replays/town-play.replay.json (pause, four picks, a scrub
+#                         there and back, a pinch to the deepest zoom, six pans at depth, a pinch
+#                         out and two pans), with frame-time percentiles, the worst frame, frames
+#                         over 33 ms, allocations, and draw calls, atlas pages and working set at
+#                         the replay's marks (before the zoom, at the deepest zoom, after it)
+#   desktop-field       : 2,000 sprites from 20 SVG files, 600 frames (a scene of the test host)
+#   boot scene          : nothing drawn, the window's own cost
+#   town paused / rewind: the town paused, then the same with the rewind look held on (a drag on
+#                         the slider for 640 frames)
+# A level switch joins the scripted plays in bench/desktop/replays.py (see PLAYS there).
+# Usage: bench/desktop/measure.sh [runs]   (python3 bench/desktop/replays.py rewrites the replays)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs=${1:-3}
+dotnet build src/Desktop -c Release --nologo -v q >/dev/null
+exe=src/Desktop/bin/Release/net10.0/timeslide.dll
 # The draw field is a test scene: the test host is the game with the tests' scenes and content.
 dotnet build tests/TestHost -c Release --nologo -v q >/dev/null
-exe=tests/TestHost/bin/Release/net10.0/timeslide-test-host.dll
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
+testhost=tests/TestHost/bin/Release/net10.0/timeslide-test-host.dll
+replays=bench/desktop/replays
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+window() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" "$@" 2>/dev/null; }
+testhost() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$testhost" "$@" 2>/dev/null; }
+
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"
 for run in $(seq "$runs"); do
-  echo "--- run $run: desktop-field, 60 warm-up frames, then 660 updates (some 600 drawn frames) measured"
-  xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --scene desktop-field --frames 720 --stats --data-dir "$data" 2>/dev/null
+  echo "--- garden (the tutorial the game opens on), first start (empty data folder), run $run"
+  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
+  echo "--- garden, second start (raster cache warm), run $run"
+  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
+  echo "--- town, first start (empty data folder), run $run"
+  window --level Town --frames 1 --stats --data-dir "$work/town-cold-$run" | grep startup
+  echo "--- town, second start (raster cache warm), run $run"
+  window --level Town --frames 1 --stats --data-dir "$work/town-cold-$run" | grep startup
 done
-echo "--- empty boot scene, for the window's own cost"
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --frames 720 --stats --data-dir "$data" 2>/dev/null
+
+for run in $(seq "$runs"); do
+  echo "--- town, scripted play ($replays/town-play.replay.json), run $run"
+  window --level Town --replay "$replays/town-play.replay.json" --frames 1070 --stats --data-dir "$work/play-$run"
+done
+
+echo "--- desktop-field: 2,000 sprites from 20 SVG files, 60 warm-up frames, then some 600 drawn frames"
+testhost --scene desktop-field --frames 720 --stats --data-dir "$work/field"
+echo "--- boot scene: nothing drawn, the window's own cost"
+window --scene Boot --frames 720 --stats --data-dir "$work/boot"
 echo "--- the town paused, then the same with the rewind look held on (a drag on the slider for 640 frames)"
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --replay bench/desktop/town-paused.replay.json --frames 720 --stats --data-dir "$data" 2>/dev/null
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" --replay bench/desktop/rewind-held.replay.json --frames 720 --stats --data-dir "$data" 2>/dev/null
+window --level Town --replay bench/desktop/town-paused.replay.json --frames 720 --stats --data-dir "$work/paused"
+window --level Town --replay bench/desktop/rewind-held.replay.json --frames 720 --stats --data-dir "$work/rewind"

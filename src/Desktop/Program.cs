@@ -1,6 +1,7 @@
 using Timeslide.Desktop;
 using Timeslide.Desktop.Cli;
 using Timeslide.Desktop.Diagnostics;
+using Timeslide.Desktop.Graphics;
 using Timeslide.Desktop.Services;
 using Timeslide.Desktop.Window;
 using Timeslide.Engine.Hosting;
@@ -35,6 +36,11 @@ if (options.Replay is not null && (replay = ReplayScript.TryLoad(options.Replay,
 {
     Console.Error.WriteLine($"timeslide: {replayError}");
     return 2;
+}
+
+if (!options.Headless)
+{
+    VectorArt.WarmUp();
 }
 
 var dataPath = DataFolder.Resolve(options.DataDir);
@@ -144,13 +150,21 @@ if (TryLoad(runtime, startScene) is { } notLoaded)
     return notLoaded;
 }
 
+var contentRoot = content?.Root ?? new ContentRoot(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
+var rasters = new RasterPlanner(contentRoot, DesktopGame.LargestTexture);
+var rasterCache = new RasterCache(dataPath);
 var settings = new DesktopSettings
 {
-    ContentRoot = content?.Root ?? new ContentRoot(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName)),
+    ContentRoot = contentRoot,
     BootScene = BootScene,
     Frames = options.Frames,
     Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
     Replay = replay,
+    Rasters = rasters,
+    RasterCache = rasterCache,
+
+    // The first level's rasters start now, while the window and the GPU are set up.
+    FirstLevel = runtime.Scenes.Active is { } first ? LevelRasters.Start(first, DesktopGame.StartHeight, rasters, rasterCache) : null,
     SafeArea = options.SafeArea,
 };
 using (var game = new DesktopGame(runtime, time, settings))

@@ -15,10 +15,12 @@ namespace Timeslide.Desktop.Cli;
 ///   { "frame": 14, "type": "up", "x": 700, "y": 360 },
 ///   { "frame": 20, "type": "keydown", "key": "Space" },
 ///   { "frame": 26, "type": "keyup", "key": "Space" },
-///   { "frame": 30, "type": "mouse", "x": 100, "y": 100 } ] }
+///   { "frame": 30, "type": "mouse", "x": 100, "y": 100 },
+///   { "frame": 90, "type": "mark", "label": "zoomed in" } ] }
 /// </code>
 /// Frames count from 1; positions are pixels from the window's bottom-left; "pointer" defaults to 0
-/// (the left mouse button's touch). Events of one frame keep the file's order.
+/// (the left mouse button's touch). Events of one frame keep the file's order. A "mark" feeds no
+/// input: --stats reports the draw calls, atlas pages and memory of the frame it names.
 /// </summary>
 public sealed class ReplayScript
 {
@@ -29,6 +31,7 @@ public sealed class ReplayScript
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>()[1..];
     private readonly SortedDictionary<long, List<InputEvent>> _byFrame = [];
+    private readonly Dictionary<long, string> _marks = [];
 
     public int EventCount { get; private set; }
 
@@ -62,13 +65,21 @@ public sealed class ReplayScript
             var index = 0;
             foreach (var item in events.EnumerateArray())
             {
-                if (!TryParse(item, out var frame, out var e, out var why))
+                if (!TryParse(item, out var frame, out var e, out var mark, out var why))
                 {
                     error = $"{path}: event {index.ToString(CultureInfo.InvariantCulture)}: {why}";
                     return null;
                 }
 
-                script.Add(frame, e);
+                if (mark is not null)
+                {
+                    script._marks[frame] = mark;
+                }
+                else
+                {
+                    script.Add(frame, e);
+                }
+
                 index++;
             }
 
@@ -106,10 +117,14 @@ public sealed class ReplayScript
         }
     }
 
-    private static bool TryParse(JsonElement item, out long frame, out InputEvent e, out string? why)
+    /// <summary>The label of the mark on <paramref name="frame"/>, or null.</summary>
+    public string? MarkAt(long frame) => _marks.GetValueOrDefault(frame);
+
+    private static bool TryParse(JsonElement item, out long frame, out InputEvent e, out string? mark, out string? why)
     {
         frame = 0;
         e = default;
+        mark = null;
         why = null;
         if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("frame", out var f) || !f.TryGetInt64(out frame) || frame < 1)
         {
@@ -161,8 +176,17 @@ public sealed class ReplayScript
 
                 e = type == "keydown" ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key);
                 return true;
+            case "mark":
+                mark = item.TryGetProperty("label", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString() : null;
+                if (string.IsNullOrWhiteSpace(mark))
+                {
+                    why = "a mark needs a \"label\"";
+                    return false;
+                }
+
+                return true;
             default:
-                why = $"unknown type '{type}' (down, move, up, mouse, keydown or keyup)";
+                why = $"unknown type '{type}' (down, move, up, mouse, keydown, keyup or mark)";
                 return false;
         }
     }

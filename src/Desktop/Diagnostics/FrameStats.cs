@@ -6,21 +6,28 @@ namespace Timeslide.Desktop.Diagnostics;
 
 /// <summary>
 /// Frame times (from one presented frame to the next), draw calls and managed allocations per frame,
-/// kept in fixed buffers so recording them costs nothing. The first frames load and warm up, so the
-/// summary leaves them out.
+/// kept in fixed buffers so recording them costs nothing. The first second loads and warms up, so the
+/// summary leaves it out. Marks of a replay snapshot the draw calls, atlas pages and working set.
 /// </summary>
 public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;
+
+    /// <summary>A frame longer than this is a hitch a player sees (two missed presents at 60 Hz).</summary>
+    public const float HitchMs = 33f;
+
     private const int Capacity = 1 << 16;
 
     private readonly float[] _frameMs = new float[Capacity];
     private readonly long[] _allocated = new long[Capacity];
     private readonly int[] _drawCalls = new int[Capacity];
     private readonly float[] _workMs = new float[Capacity];
+    private readonly long[] _updateFrame = new long[Capacity];
+    private readonly List<string> _marks = [];
     private long _workStart;
     private long _lastTimestamp;
     private long _lastAllocated;
+    private int _maxPages;
 
     public int Frames { get; private set; }
 
@@ -36,6 +43,20 @@ public sealed class FrameStats
     /// <summary>Of the last frame's draw calls, those the picture took before the UI.</summary>
     public int LastWorldDrawCalls { get; set; }
 
+    /// <summary>Textures loaded on first sight instead of in a level's load.</summary>
+    public int LoadedOnSight { get; set; }
+
+    /// <summary>Atlas pages in use after the last frame.</summary>
+    public int LastAtlasPages
+    {
+        get;
+        set
+        {
+            field = value;
+            _maxPages = Math.Max(_maxPages, value);
+        }
+    }
+
     /// <summary>Marks the start of a frame's own work (its first update since the last draw).</summary>
     public void BeginWork()
     {
@@ -45,8 +66,8 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Call once per drawn frame, after it is drawn.</summary>
-    public void Record(int drawCalls)
+    /// <summary>Call once per drawn frame, after it is drawn; <paramref name="updateFrame"/> is the engine's frame count (a replay's frame).</summary>
+    public void Record(int drawCalls, long updateFrame)
     {
         var now = Stopwatch.GetTimestamp();
         var work = _workStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_workStart, now).TotalMilliseconds;
@@ -64,11 +85,26 @@ public sealed class FrameStats
             _allocated[Frames] = LastFrameAllocated;
             _drawCalls[Frames] = drawCalls;
             _workMs[Frames] = work;
+            _updateFrame[Frames] = updateFrame;
         }
 
         _lastTimestamp = now;
         _lastAllocated = allocated;
         Frames++;
+    }
+
+    /// <summary>
+    /// Notes the state of the frame a replay's mark names, for the summary; call after <see cref="Record"/>.
+    /// Reading the memory figures takes time and allocates, so none of it is charged to the next frame.
+    /// </summary>
+    public void Mark(string label, long updateFrame, int drawCalls)
+    {
+        const double Mb = 1024.0 * 1024.0;
+        var workingSet = Environment.WorkingSet / Mb;
+        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
+        _marks.Add(string.Create(CultureInfo.InvariantCulture, $"mark '{label}' (frame {updateFrame}): picture draw calls {LastWorldDrawCalls}, draw calls {drawCalls}, atlas pages {LastAtlasPages}, working set {workingSet:F0} MB (managed heap {managed:F0} MB)"));
+        _lastTimestamp = Stopwatch.GetTimestamp();
+        _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>One line per figure, for --stats.</summary>
@@ -92,26 +128,33 @@ public sealed class FrameStats
         long allocatedMax = 0;
         var callsMax = 0;
         var zeroFrames = 0;
+        var hitches = 0;
+        var worst = first;
+        double sum = 0;
         for (var i = first; i < first + count; i++)
         {
             allocatedTotal += _allocated[i];
             allocatedMax = Math.Max(allocatedMax, _allocated[i]);
             callsMax = Math.Max(callsMax, _drawCalls[i]);
             zeroFrames += _allocated[i] == 0 ? 1 : 0;
-        }
-
-        double sum = 0;
-        foreach (var t in times)
-        {
-            sum += t;
+            hitches += _frameMs[i] > HitchMs ? 1 : 0;
+            worst = _frameMs[i] > _frameMs[worst] ? i : worst;
+            sum += _frameMs[i];
         }
 
         text.Append(CultureInfo.InvariantCulture, $"frames measured: {count} (after {first} warm-up frames)").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"frame time ms: mean {sum / count:F2} p50 {Percentile(times, 0.50):F2} p90 {Percentile(times, 0.90):F2} p99 {Percentile(times, 0.99):F2} max {times[^1]:F2} (fps {1000.0 / (sum / count):F1})").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"worst frame: {_frameMs[worst]:F2} ms (frame {_updateFrame[worst]}, {_allocated[worst]} B allocated); frames over {HitchMs:F0} ms: {hitches}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} (picture {LastWorldDrawCalls}) max {callsMax}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"atlas pages: last {LastAtlasPages} max {_maxPages}; textures loaded on first sight: {LoadedOnSight}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"sprites drawn: {LastSprites}").AppendLine();
-        text.Append(CultureInfo.InvariantCulture, $"managed allocations per frame: mean {(double)allocatedTotal / count:F1} B, max {allocatedMax} B, frames with none {zeroFrames}/{count}");
+        foreach (var mark in _marks)
+        {
+            text.Append(mark).AppendLine();
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"managed allocations: {allocatedTotal} B in all, mean {(double)allocatedTotal / count:F1} B a frame, max {allocatedMax} B, frames with none {zeroFrames}/{count}");
         return text.ToString();
     }
 

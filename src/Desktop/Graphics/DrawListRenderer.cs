@@ -132,7 +132,7 @@ public sealed class DrawListRenderer : IDisposable
 
             if (texelsAcross > 0f)
             {
-                _textures.NoteDrawScale(c.Texture, slot, neededScale);
+                _textures.NoteDrawScale(c.Texture, neededScale);
             }
 
             _page = slot.Page;

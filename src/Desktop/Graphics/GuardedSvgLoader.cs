@@ -31,16 +31,26 @@ public static class GuardedSvgLoader
             return false;
         }
 
-        using (var check = new MemoryStream(bytes, writable: false))
+        if (!TryCheck(path, bytes, out error))
         {
-            if (SvgGuard.Check(check) is { } problem)
-            {
-                error = problem.Line > 0 ? $"{path}:{problem.Line}: {problem.Message}" : $"{path}: {problem.Message}";
-                return false;
-            }
+            return false;
         }
 
         picture = LoadWithoutFetching(svg, bytes);
+        return true;
+    }
+
+    /// <summary>The guard's verdict on bytes read by <see cref="TryRead"/>: false with "path:line: reason".</summary>
+    public static bool TryCheck(string path, byte[] bytes, out string? error)
+    {
+        error = null;
+        using var check = new MemoryStream(bytes, writable: false);
+        if (SvgGuard.Check(check) is { } problem)
+        {
+            error = problem.Line > 0 ? $"{path}:{problem.Line}: {problem.Message}" : $"{path}: {problem.Message}";
+            return false;
+        }
+
         return true;
     }
 
@@ -59,7 +69,11 @@ public static class GuardedSvgLoader
         return svg.Load(stream, Secure);
     }
 
-    private static bool TryRead(string path, out byte[] bytes, out string? error)
+    /// <summary>
+    /// Reads an SVG file whole: the one place a sprite's file is read, for its hash and, before
+    /// it is parsed, <see cref="TryCheck"/>.
+    /// </summary>
+    public static bool TryRead(string path, out byte[] bytes, out string? error)
     {
         bytes = [];
         error = null;

@@ -1,271 +1,338 @@
-using Timeslide.Engine.Serialization;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Timeslide.Engine.Serialization;
 using Timeslide.Engine.Services;
 using EngineTexture = Timeslide.Engine.Assets.Texture;
 
 namespace Timeslide.Desktop.Graphics;
 
 /// <summary>
-/// Gives each engine texture its place on the GPU (kept in <see cref="EngineTexture.HostData"/>).
-/// SVG is rasterised through Skia, PNG read by the framework's loader; both are premultiplied on
-/// upload and packed into shared atlas pages. Vector art starts at scale 1 and is rasterised again
-/// at 2, 4... when the camera zooms in far enough to need it, so edges stay crisp.
+/// Gives each engine texture its place on the GPU (a <see cref="TextureEntry"/> kept in
+/// <see cref="EngineTexture.HostData"/>). A level's textures are rasterised while it loads, in
+/// parallel, at the scale its opening view needs, from the raster cache when it has them. When the
+/// camera zooms in, sharper rasters are drawn on worker threads and uploaded a band at a time within
+/// a small budget per frame, the base raster drawing scaled until the sharper one is whole; a sharper
+/// raster no longer needed is freed. PNG is read by the framework's loader and premultiplied.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>Pages as large as the GPU allows (up to 4096), so a whole level's picture shares one or two.</summary>
-    public const int LargestPage = 4096;
+    /// <summary>Leeway over a raster's scale before a sharper one is drawn from.</summary>
+    public const float Slack = 1.05f;
 
-    private readonly GraphicsDevice _device;
-    private readonly ContentRoot _contentRoot;
-    private readonly List<AtlasPage> _pages = [];
-    private const float MinScale = 0.25f;
-    private const int ShrinkFrames = 2;
-    private readonly List<EngineTexture> _drawn = [];
+    /// <summary>
+    /// How far past its raster's scale a texture is drawn before a sharper raster is made: a car a
+    /// little nearer than the opening view does not need one; a zoom in does.
+    /// </summary>
+    public const float UpgradeAt = 1.25f;
+
+
+    // The first frames of a level draw at the scales its opening view really needs: base rasters
+    // whose guess was off are drawn again then, still inside the level's load.
+    private const int SettlingFrames = 2;
+
+    private readonly AtlasPages _pages;
+    private readonly RasterPlanner _planner;
+    private readonly RasterCache? _cache;
+    private readonly SharperRasters _sharper;
+    private readonly List<TextureEntry> _drawn = new(1024);
+    private readonly List<(EngineTexture Texture, float NeededScale)> _later = [];
     private long _frame = 1;
-    private AtlasPage? _missingPage;
+    private int _settlingFrames;
 
-    public TextureCache(GraphicsDevice device, ContentRoot contentRoot)
+    public TextureCache(GraphicsDevice device, RasterPlanner planner, RasterCache? cache)
     {
-        _device = device;
-        _contentRoot = contentRoot;
-        MaxScale = 16f;
+        _pages = new AtlasPages(device);
+        _planner = planner;
+        _cache = cache;
+        _cache?.DeleteLeftovers();
+        _sharper = new SharperRasters(_pages, cache);
     }
-
-    /// <summary>The largest raster scale for vector art (a raster is also never larger than one GPU texture).</summary>
-    public float MaxScale { get; }
 
     public int PageCount => _pages.Count;
 
-    private int PageSize => Math.Min(LargestPage, MaxTextureSize(_device));
+    /// <summary>Textures loaded when first drawn because no level load knew of them (each a stall of its frame).</summary>
+    public int LoadedOnSight { get; private set; }
 
-    /// <summary>The page every solid quad without a sprite around it uses.</summary>
-    public AtlasPage FirstPage => _pages.Count > 0 ? _pages[0] : AddPage(PageSize);
+    /// <summary>Sharper rasters being drawn, waiting or uploading.</summary>
+    public int RastersUnderWay => _sharper.UnderWay;
+
+    public AtlasPage FirstPage => _pages.First;
 
     /// <summary>
-    /// The texture's slot, loading and uploading it on first use; vector art is first rasterised at
-    /// the level its first draw needs, so a level shown zoomed out never rasters at full size first.
+    /// Rasterises, in parallel, the textures of a level about to start that have no raster yet, each
+    /// at the scale it is first seen at, and uploads them: the level's load, not its first frames.
+    /// Rasters started before the window opened (<paramref name="started"/>) are taken over.
     /// </summary>
-    public AtlasSlot Resolve(EngineTexture texture, float neededScale = 1f)
+    public void Preload(IReadOnlyList<LevelTexture> textures, LevelRasters? started = null)
     {
-        if (texture.HostData is AtlasSlot slot)
+        LevelPlan plan;
+        if (started is not null)
         {
-            return slot;
+            plan = started.Finish();
+        }
+        else
+        {
+            plan = _planner.Plan(textures);
+            Parallel.For(0, plan.Jobs.Count, i => plan.Jobs[i].Run(_cache));
         }
 
-        slot = Load(texture, texture.IsVector ? ClampScale(texture, LevelFor(neededScale)) : 1f);
-        texture.HostData = slot;
-        return slot;
+        foreach (var (texture, art, error) in plan.Failures)
+        {
+            texture.HostData = Missing(texture, art, error);
+        }
+
+
+        foreach (var job in plan.Jobs)
+        {
+            Install(job);
+        }
+
+        _later.AddRange(plan.Later);
+
+        // Textures the early start did not know of (none, unless the window opened at another size).
+        if (started is not null)
+        {
+            Preload(textures);
+            return;
+        }
+
+        _drawn.Clear();
+        _settlingFrames = SettlingFrames;
+    }
+
+    /// <summary>The raster to draw the texture from at <paramref name="neededScale"/>; a texture not yet loaded is loaded now.</summary>
+    public AtlasSlot Resolve(EngineTexture texture, float neededScale = 1f)
+    {
+        if (texture.HostData is TextureEntry entry)
+        {
+            return entry.SlotFor(neededScale);
+        }
+
+        return LoadNow(texture, neededScale).Base;
     }
 
     /// <summary>Notes that a texture is drawn at <paramref name="neededScale"/> raster pixels per texture pixel this frame.</summary>
-    public void NoteDrawScale(EngineTexture texture, AtlasSlot slot, float neededScale)
+    public void NoteDrawScale(EngineTexture texture, float neededScale)
     {
-        if (!texture.IsVector || slot.IsMissing)
+        if (texture.HostData is not TextureEntry { Art: not null, Base.IsMissing: false } entry)
         {
             return;
         }
 
-        if (slot.FrameSeen != _frame)
+        if (entry.FrameSeen != _frame)
         {
-            slot.FrameSeen = _frame;
-            slot.NeededScale = neededScale;
-            slot.FramesDrawn++;
-            _drawn.Add(texture);
+            entry.FrameSeen = _frame;
+            entry.NeededScale = neededScale;
+            _drawn.Add(entry);
         }
-        else if (neededScale > slot.NeededScale)
+        else if (neededScale > entry.NeededScale)
         {
-            slot.NeededScale = neededScale;
+            entry.NeededScale = neededScale;
         }
     }
 
     /// <summary>
-    /// Between frames: rasterises vector art again at the power-of-two scale last frame's largest
-    /// draw needed. Sharper as soon as the camera zooms in; smaller only on a texture's first frames
-    /// (art authored larger than it is shown), so zooming back and forth does not raster again.
+    /// Between frames: asks the workers for sharper rasters last frame's draws needed, uploads
+    /// finished ones within the budget, and frees sharper rasters no draw has needed for a while.
     /// </summary>
     public void ApplyRasterLevels()
     {
+        if (_settlingFrames > 0 && _drawn.Count > 0)
+        {
+            _settlingFrames--;
+            SettleBases();
+            if (_settlingFrames == 0)
+            {
+                // The spare page for a zoom in, and what the level shows only later, after the first frames.
+                _pages.KeepSpare();
+                PrepareLater();
+            }
+        }
+
         for (var i = 0; i < _drawn.Count; i++)
         {
-            var texture = _drawn[i];
-            if (texture.HostData is not AtlasSlot current)
+            var entry = _drawn[i];
+            // A sharper raster is kept only while a draw needs it as much as it took to make one, so
+            // the same view always draws from the same rasters, whatever was shown before it.
+            if (entry.NeededScale <= entry.Base.Scale * UpgradeAt)
             {
                 continue;
             }
 
-            var wanted = ClampScale(texture, LevelFor(current.NeededScale));
-            var grow = wanted > current.Scale;
-            var shrink = wanted < current.Scale && current.FramesDrawn <= ShrinkFrames;
-            if (grow || shrink)
+            entry.DetailNeededFrame = _frame;
+            var wanted = _planner.ClampScale(entry.Upgrade!.Texture, RasterPlanner.LevelFor(entry.NeededScale));
+            if (wanted > (entry.Detail?.Scale ?? entry.Base.Scale))
             {
-                var replaced = Load(texture, wanted);
-                replaced.FramesDrawn = shrink ? ShrinkFrames + 1 : current.FramesDrawn;
-                texture.HostData = replaced;
+                _sharper.Want(entry, wanted);
             }
         }
 
         _drawn.Clear();
+        _sharper.Advance(_frame);
         _frame++;
-    }
-
-    /// <summary>The smallest power of two, from a quarter up, at or above <paramref name="needed"/> (with a little slack).</summary>
-    public static float LevelFor(float needed)
-    {
-        var level = MinScale;
-        while (level * 1.05f < needed && level < 64f)
-        {
-            level *= 2f;
-        }
-
-        return level;
     }
 
     public void Dispose()
     {
-        foreach (var page in _pages)
-        {
-            page.Dispose();
-        }
-
-        _missingPage?.Dispose();
-        _pages.Clear();
+        _sharper.Dispose();
+        _pages.Dispose();
     }
 
-    /// <summary>The scale, made small enough that the raster fits one GPU texture.</summary>
-    private float ClampScale(EngineTexture texture, float scale)
+    private void PrepareLater()
     {
-        // A page holds the white block above its first shelf: a raster a whole texture wide would not fit.
-        var maxSide = (float)AtlasPage.LargestSprite(MaxTextureSize(_device));
-        return Math.Min(Math.Min(scale, MaxScale), maxSide / Math.Max(1, Math.Max(texture.Width, texture.Height)));
-    }
-
-    private static int MaxTextureSize(GraphicsDevice device) => device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
-
-    private AtlasSlot Load(EngineTexture texture, float scale)
-    {
-        var path = Path.IsPathRooted(texture.AssetPath) ? texture.AssetPath : _contentRoot.FullPath(texture.AssetPath);
-        byte[] pixels;
-        int width;
-        int height;
-        string? error;
-        if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        var queued = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
+        foreach (var (texture, needed) in _later)
         {
-            texture.IsVector = true;
-            if ((texture.Width <= 0 || texture.Height <= 0) && SvgRasterizer.TryMeasure(path, out var w, out var h, out _))
-            {
-                texture.Width = w;
-                texture.Height = h;
-            }
-
-            scale = ClampScale(texture, scale);
-            width = Math.Max(1, (int)MathF.Ceiling(texture.Width * scale));
-            height = Math.Max(1, (int)MathF.Ceiling(texture.Height * scale));
-            if (!SvgRasterizer.TryRasterize(path, width, height, out pixels, out error))
-            {
-                return Missing(error);
-            }
-        }
-        else if (!TryLoadBitmap(path, out pixels, out width, out height, out error))
-        {
-            return Missing(error);
-        }
-        else
-        {
-            scale = 1f;
-            texture.Width = texture.Width > 0 ? texture.Width : width;
-            texture.Height = texture.Height > 0 ? texture.Height : height;
-        }
-
-        if (PageFor(width, height, out var bounds) is not { } page)
-        {
-            return Missing($"{path}: a raster of {width} x {height} does not fit a texture of this GPU");
-        }
-
-        page.Upload(bounds, pixels);
-        return new AtlasSlot(page, bounds, scale);
-    }
-
-    private bool TryLoadBitmap(string path, out byte[] pixels, out int width, out int height, out string? error)
-    {
-        pixels = [];
-        width = height = 0;
-        error = null;
-        try
-        {
-            using var stream = File.OpenRead(path);
-            using var loaded = Texture2D.FromStream(_device, stream);
-            width = loaded.Width;
-            height = loaded.Height;
-            pixels = new byte[width * height * 4];
-            loaded.GetData(pixels);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            error = $"{path}: {e.Message}";
-            return false;
-        }
-
-        // The framework's loader gives straight alpha; the blend state expects premultiplied.
-        Premultiply(pixels);
-        return true;
-    }
-
-    /// <summary>Turns straight-alpha RGBA bytes into premultiplied ones in place, rounding to nearest.</summary>
-    public static void Premultiply(byte[] rgba)
-    {
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            if (a == 255)
+            if (texture.HostData is not null || !queued.Add(texture))
             {
                 continue;
             }
 
-            rgba[i] = (byte)(((rgba[i] * a) + 127) / 255);
-            rgba[i + 1] = (byte)(((rgba[i + 1] * a) + 127) / 255);
-            rgba[i + 2] = (byte)(((rgba[i + 2] * a) + 127) / 255);
-        }
-    }
-
-    private AtlasPage? PageFor(int width, int height, out Rectangle bounds)
-    {
-        foreach (var page in _pages)
-        {
-            if (page.TryReserve(width, height, out bounds))
+            if (!RasterPlanner.IsVector(texture))
             {
-                return page;
+                _sharper.Prepare(RasterJob.Bitmap(texture, _planner.PathOf(texture)));
+            }
+            else if (_planner.VectorJob(texture, RasterPlanner.LevelFor(needed), out _, out _, offFrame: true) is { } job)
+            {
+                _sharper.Prepare(job);
             }
         }
 
-        var size = PageSize;
-        while (size < width + (2 * AtlasPage.Gutter) || size < height + (2 * AtlasPage.Gutter))
-        {
-            size *= 2;
-        }
-
-        if (size > MaxTextureSize(_device))
-        {
-            bounds = default;
-            return null;
-        }
-
-        var added = AddPage(size);
-        return added.TryReserve(width, height, out bounds) ? added : null;
+        _later.Clear();
     }
 
-    private AtlasPage AddPage(int size)
+    private void SettleBases()
     {
-        var page = new AtlasPage(_device, size);
-        _pages.Add(page);
-        return page;
+        var jobs = new List<(TextureEntry Entry, RasterJob Job)>();
+        foreach (var entry in _drawn)
+        {
+            var texture = entry.Upgrade!.Texture;
+            var wanted = _planner.ClampScale(texture, RasterPlanner.LevelFor(entry.NeededScale));
+            if (wanted != entry.Base.Scale && entry.Detail is null && !entry.UpgradePending)
+            {
+                RasterPlanner.RasterSize(texture, wanted, out var w, out var h);
+                jobs.Add((entry, new RasterJob(texture, entry.Art!).For(wanted, w, h)));
+            }
+        }
+
+        Parallel.For(0, jobs.Count, i => jobs[i].Job.Run(_cache));
+        foreach (var (entry, job) in jobs)
+        {
+            job.LogProblems();
+            if (job.Cell is null)
+            {
+                continue;
+            }
+
+            if (!_pages.TryPlace(job.Slot!, job.Width, job.Height))
+            {
+                continue;
+            }
+
+            _pages.Free(entry.Base);
+            AtlasPages.UploadWhole(job.Slot!, job.Cell);
+            entry.Base = job.Slot!;
+            if (job.NeedsCaching)
+            {
+                _sharper.Workers.QueueCacheWrite(job);
+            }
+        }
     }
 
-    private AtlasSlot Missing(string? error)
+    private TextureEntry LoadNow(EngineTexture texture, float neededScale)
     {
-        Platform.Current.Log.LogError($"texture not drawn: {error}");
-        _missingPage ??= new AtlasPage(_device, 16);
-        return new AtlasSlot(_missingPage, new Rectangle(0, 0, 1, 1), 1f) { IsMissing = true };
+        LoadedOnSight++;
+        if (RasterPlanner.IsVector(texture))
+        {
+            if (_planner.VectorJob(texture, RasterPlanner.LevelFor(neededScale), out var art, out var error) is { } job)
+            {
+                job.Run(_cache);
+                return Install(job);
+            }
+
+            var missing = Missing(texture, art, error);
+            texture.HostData = missing;
+            return missing;
+        }
+
+        if (texture.HostData is not TextureEntry entry)
+        {
+            entry = LoadBitmap(texture);
+            texture.HostData = entry;
+        }
+
+        return entry;
+    }
+
+    /// <summary>Puts a finished base raster on the base pages and into its texture.</summary>
+    private TextureEntry Install(RasterJob job)
+    {
+        job.LogProblems();
+        if (job.Cell is null)
+        {
+            var missing = Missing(job.Texture, job.Art);
+            job.Texture.HostData = missing;
+            return missing;
+        }
+
+        var slot = job.Slot!;
+        if (!_pages.TryPlace(slot, job.Width, job.Height))
+        {
+            var tooLarge = Missing(job.Texture, job.Art, $"{job.Source}: a raster of {job.Width} x {job.Height} does not fit a texture of this GPU");
+            job.Texture.HostData = tooLarge;
+            return tooLarge;
+        }
+
+        AtlasPages.UploadWhole(slot, job.Cell);
+        var entry = new TextureEntry(job.Texture, slot, job.Art);
+        job.Texture.HostData = entry;
+        if (job.NeedsCaching)
+        {
+            _sharper.Workers.QueueCacheWrite(job);
+        }
+
+        return entry;
+    }
+
+    private TextureEntry LoadBitmap(EngineTexture texture)
+    {
+        string path;
+        try
+        {
+            path = _planner.PathOf(texture);
+        }
+        catch (ContentException e)
+        {
+            return Missing(texture, null, e.Message);
+        }
+
+        if (!BitmapFile.TryLoad(_pages.First.Texture.GraphicsDevice, path, out var pixels, out var width, out var height, out var error))
+        {
+            return Missing(texture, null, error);
+        }
+
+        texture.Width = texture.Width > 0 ? texture.Width : width;
+        texture.Height = texture.Height > 0 ? texture.Height : height;
+        var cell = new byte[RasterCell.ByteCount(width, height)];
+        RasterCell.FromRaster(pixels, width, height, cell);
+        var slot = new AtlasSlot(1f);
+        if (!_pages.TryPlace(slot, width, height))
+        {
+            return Missing(texture, null, $"{path}: a picture of {width} x {height} does not fit a texture of this GPU");
+        }
+
+        AtlasPages.UploadWhole(slot, cell);
+        return new TextureEntry(texture, slot, null);
+    }
+
+    private TextureEntry Missing(EngineTexture texture, VectorArt? art, string? error = null)
+    {
+        if (error is not null)
+        {
+            Platform.Current.Log.LogError($"texture not drawn: {error}");
+        }
+
+        var slot = new AtlasSlot(1f) { IsMissing = true };
+        slot.Place(_pages.Missing, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1));
+        return new TextureEntry(texture, slot, art);
     }
 }

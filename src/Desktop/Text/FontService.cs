@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using SkiaSharp;
 using Timeslide.Engine.Rendering;
 using Timeslide.Engine.Services;
@@ -120,8 +121,39 @@ public sealed class FontService : ITextMeasurer, IDisposable
         data.Length >= 12 && (data.AsSpan(0, 4).SequenceEqual("OTTO"u8) || data.AsSpan(0, 4).SequenceEqual("true"u8)
             || data.AsSpan(0, 4).SequenceEqual(new byte[] { 0, 1, 0, 0 }));
 
-    /// <summary>The font at a whole pixel size (FontStashSharp caches one per size).</summary>
-    public SpriteFontBase Font(float size) => _fonts.GetFont(MathF.Max(1f, MathF.Round(size)));
+    /// <summary>
+    /// The font for a pixel size and the scale to draw it at. Sizes come from a ladder of whole
+    /// sizes (every pixel up to 16, then every 2, 4, 8), the glyphs scaled by a few percent at most:
+    /// a counter punched through a second of sizes reuses a dozen fonts instead of rasterising its
+    /// glyphs again at each new size, which took 5 to 15 ms a frame.
+    /// </summary>
+    public SpriteFontBase Font(float size, out float scale)
+    {
+        var rung = Rung(size);
+        scale = MathF.Max(1f, size) / rung;
+        return _fonts.GetFont(rung);
+    }
+
+    /// <summary>The ladder's size nearest to <paramref name="size"/>.</summary>
+    public static float Rung(float size)
+    {
+        var s = MathF.Max(1f, size);
+        var step = s < 16f ? 1f : s < 32f ? 2f : s < 64f ? 4f : 8f;
+        return MathF.Max(1f, MathF.Round(s / step) * step);
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs of <paramref name="characters"/> at every ladder size from
+    /// <paramref name="minSize"/> to <paramref name="maxSize"/>, during a level's load, so no frame of
+    /// play meets a glyph for the first time.
+    /// </summary>
+    public void Prewarm(IFontStashRenderer2 discard, string characters, float minSize, float maxSize)
+    {
+        for (var size = Rung(minSize); size <= maxSize; size = Rung(size + (size < 16f ? 1f : size < 32f ? 2f : size < 64f ? 4f : 8f)))
+        {
+            _fonts.GetFont(size).DrawText(discard, characters, default, Microsoft.Xna.Framework.Color.White);
+        }
+    }
 
     public System.Numerics.Vector2 Measure(string text, float fontSize)
     {
@@ -130,7 +162,7 @@ public sealed class FontService : ITextMeasurer, IDisposable
             return System.Numerics.Vector2.Zero;
         }
 
-        var size = Font(fontSize).MeasureString(text);
+        var size = Font(fontSize, out var scale).MeasureString(text) * scale;
         return float.IsFinite(size.X) ? new System.Numerics.Vector2(size.X, size.Y) : _fallback.Measure(text, fontSize);
     }
 

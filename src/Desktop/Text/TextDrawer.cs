@@ -16,6 +16,7 @@ public sealed class TextDrawer : IFontStashRenderer2
     private readonly FontService _fonts;
     private readonly TextWrapCache _wrap;
     private int _screenHeight;
+    private bool _discard;
 
     public TextDrawer(GraphicsDevice device, QuadBatcher batcher, FontService fonts)
     {
@@ -37,9 +38,9 @@ public sealed class TextDrawer : IFontStashRenderer2
             return;
         }
 
-        var font = _fonts.Font(fontSize);
+        var font = _fonts.Font(fontSize, out var scale);
         var shown = wrap ? _wrap.Wrap(text, fontSize, max.X - min.X) : text;
-        var size = font.MeasureString(shown);
+        var size = font.MeasureString(shown) * scale;
         var x = alignment switch
         {
             TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (min.X + max.X - size.X) / 2f,
@@ -55,11 +56,33 @@ public sealed class TextDrawer : IFontStashRenderer2
 
         // Whole pixels keep small glyphs sharp.
         var position = new Vector2(MathF.Round(x), MathF.Round(_screenHeight - top));
-        font.DrawText(this, shown, position, premultiplied);
+        font.DrawText(this, shown, position, premultiplied, 0f, default, new Vector2(scale, scale));
+    }
+
+    /// <summary>
+    /// Rasterises, during a level's load, the glyphs its texts and counters may show, at the sizes
+    /// they are drawn at and around them (a punched counter grows and shrinks by half).
+    /// </summary>
+    public void Prewarm(string characters, float minSize, float maxSize)
+    {
+        _discard = true;
+        try
+        {
+            _fonts.Prewarm(this, characters, minSize, maxSize);
+        }
+        finally
+        {
+            _discard = false;
+        }
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
+        if (_discard)
+        {
+            return;
+        }
+
         Flip(ref topLeft);
         Flip(ref topRight);
         Flip(ref bottomLeft);

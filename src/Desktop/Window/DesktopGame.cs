@@ -26,6 +26,9 @@ public sealed class DesktopGame : Game
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
 
+    /// <summary>The largest texture side of the graphics profile the window asks for.</summary>
+    public const int LargestTexture = 4096;
+
     /// <summary>The rate the window runs at until the game asks for another (0 or less asks for this one).</summary>
     public const int DefaultFrameRate = 60;
 
@@ -46,6 +49,9 @@ public sealed class DesktopGame : Game
     private DesktopSound? _sound;
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
+    private Engine.Scenes.Scene? _preloaded;
+    private string? _pendingMark;
+    private long _pendingMarkFrame;
     private int _frameRate = DefaultFrameRate;
 
     public DesktopGame(EngineRuntime runtime, FixedTimeSource time, DesktopSettings settings)
@@ -117,7 +123,7 @@ public sealed class DesktopGame : Game
         _sound = DesktopSound.Open(_settings.ContentRoot.Directory, Platform.Current.Log);
         Platform.Current.Sound = _sound;
         RestoreSettings();
-        _textures = new TextureCache(GraphicsDevice, _settings.ContentRoot);
+        _textures = new TextureCache(GraphicsDevice, _settings.Rasters, _settings.RasterCache);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
         _look = new TapeLook(GraphicsDevice, _textures, _runtime);
         _renderer.WorldPass = _look;
@@ -140,7 +146,17 @@ public sealed class DesktopGame : Game
             }
         }
 
-        _settings.Replay?.QueueFrame(_runtime.Clock.FrameCount + 1, _runtime.Input);
+        var frame = _runtime.Clock.FrameCount + 1;
+        if (_settings.Replay is { } replay)
+        {
+            replay.QueueFrame(frame, _runtime.Input);
+            if (replay.MarkAt(frame) is { } mark)
+            {
+                _pendingMark = mark;
+                _pendingMarkFrame = frame;
+            }
+        }
+
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         Haptics?.Advance(_time.Delta);
         _transition.Advance(_time.Delta);
@@ -159,12 +175,27 @@ public sealed class DesktopGame : Game
         var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var list = _runtime.GetService<DrawList>() ?? _emptyList;
+        if (_runtime.Scenes.Active is { } scene && scene != _preloaded)
+        {
+            // A level switch (the catalogue's) lands here too: the new level's rasters before its first frame.
+            _preloaded = scene;
+            var started = _settings.FirstLevel is { } first && first.Scene == scene && first.ScreenHeight == height ? first : null;
+            _settings.FirstLevel = null;
+            _textures!.Preload(LevelTextures.Of(scene, height), started);
+            if (_renderer!.Text is { } text)
+            {
+                LevelGlyphs.Prewarm(scene, text);
+            }
+        }
+
         _renderer!.Render(list, width, height);
         _transition.Draw(_renderer, width, height);
         var drawCalls = _renderer.DrawCalls;
         var sprites = _renderer.SpritesDrawn;
         Stats.LastSprites = sprites;
         Stats.LastWorldDrawCalls = _renderer.WorldDrawCalls;
+        Stats.LastAtlasPages = _textures!.PageCount;
+        Stats.LoadedOnSight = _textures.LoadedOnSight;
         _overlay.Draw(_renderer, Stats, drawCalls, sprites, width, height, gameTime.ElapsedGameTime.TotalSeconds, Platform.Current.App.SafeArea);
         if (_screenshotRequested || (_quitAfterDraw && _settings.Screenshot is not null))
         {
@@ -177,7 +208,12 @@ public sealed class DesktopGame : Game
             _screenshotRequested = false;
         }
 
-        Stats.Record(drawCalls);
+        Stats.Record(drawCalls, _runtime.Clock.FrameCount);
+        if (_pendingMark is not null)
+        {
+            Stats.Mark(_pendingMark, _pendingMarkFrame, drawCalls);
+            _pendingMark = null;
+        }
         base.Draw(gameTime);
         if (_quitAfterDraw)
         {

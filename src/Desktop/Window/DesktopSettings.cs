@@ -1,4 +1,5 @@
 using Timeslide.Desktop.Cli;
+using Timeslide.Desktop.Graphics;
 using Timeslide.Engine.Serialization;
 
 namespace Timeslide.Desktop.Window;
@@ -17,6 +18,15 @@ public sealed class DesktopSettings
     public string? Screenshot { get; init; }
 
     public ReplayScript? Replay { get; init; }
+
+    /// <summary>Which raster each texture needs; made before the window so the first level's rasters can start early.</summary>
+    public required RasterPlanner Rasters { get; init; }
+
+    /// <summary>The raster cache in the data folder.</summary>
+    public RasterCache? RasterCache { get; init; }
+
+    /// <summary>The first level's rasters, under way since its scene loaded.</summary>
+    public LevelRasters? FirstLevel { get; set; }
 
     /// <summary>The part of the window the UI keeps to; the whole window when unset.</summary>
     public SafeAreaOption? SafeArea { get; init; }

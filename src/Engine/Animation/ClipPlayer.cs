@@ -47,6 +47,9 @@ public sealed partial class ClipPlayer : Component
         }
     }
 
+    /// <summary>The clips authored on the player (the default one first when it is set); a host loads their pictures with the level.</summary>
+    public IEnumerable<AnimationClip> AuthoredClips => _clip is null ? _clips : _clips.Prepend(_clip);
+
     public bool UnscaledTime
     {
         get => _unscaledTime;

@@ -60,6 +60,9 @@ public sealed class SkeletonData : Asset, IAssetParts
 
     public IReadOnlyCollection<SkeletonClip> Animations => _animations.Values;
 
+    /// <summary>The attachments slot <paramref name="slot"/> can show, by name (a host loads their pictures with the level).</summary>
+    public IReadOnlyDictionary<string, SpriteAttachment> AttachmentsOf(int slot) => _attachments[slot];
+
     IEnumerable<string> IAssetParts.PartNames => _animations.Keys;
 
     public SkeletonClip? FindAnimation(string name) => _animations.GetValueOrDefault(name);

@@ -18,11 +18,16 @@ public static class EngineSystems
 {
     public static void Install(EngineRuntime runtime)
     {
-        if (runtime.GetService<Installed>() is not null)
+        if (runtime.GetService<Installed>() is null)
         {
-            return;
+            // In its own method: the closure over the event system would otherwise be allocated on
+            // every call, and taps ask for the systems each frame a finger is down.
+            InstallNow(runtime);
         }
+    }
 
+    private static void InstallNow(EngineRuntime runtime)
+    {
         runtime.GetOrAddService(static _ => new Installed());
         var events = runtime.GetOrAddService(static r => new EventSystem(r));
         var taps = runtime.GetOrAddService(static _ => new ColliderTapDispatcher());

@@ -13,7 +13,8 @@ public sealed class ReplayScriptTests
             { "events": [
               { "frame": 2, "type": "down", "x": 10, "y": 20 },
               { "frame": 2, "type": "keydown", "key": "Space" },
-              { "frame": 5, "type": "up", "x": 12, "y": 20, "pointer": 3 }
+              { "frame": 5, "type": "up", "x": 12, "y": 20, "pointer": 3 },
+              { "frame": 5, "type": "mark", "label": "lifted" }
             ] }
             """);
         var script = ReplayScript.TryLoad(path, out var error);
@@ -29,6 +30,10 @@ public sealed class ReplayScriptTests
         Assert.Equal(new Vector2(10, 20), Assert.Single(input.Touches).Position);
         Assert.True(input.WasKeyPressed(Key.Space));
         Assert.Equal(3, script.EventCount);
+
+        // A mark feeds no input; it names its frame for the statistics.
+        Assert.Null(script.MarkAt(2));
+        Assert.Equal("lifted", script.MarkAt(5));
     }
 
     [Theory]
@@ -36,6 +41,7 @@ public sealed class ReplayScriptTests
     [InlineData("""{ "events": [ { "type": "down" } ] }""", "event 0: needs \"frame\"")]
     [InlineData("""{ "events": [ { "frame": 0, "type": "down" } ] }""", "event 0: needs \"frame\"")]
     [InlineData("""{ "events": [ { "frame": 1, "type": "tap" } ] }""", "unknown type 'tap'")]
+    [InlineData("""{ "events": [ { "frame": 1, "type": "mark" } ] }""", "event 0: a mark needs a \"label\"")]
     [InlineData("""{ "events": [ { "frame": 1, "type": "down" }, """, "")]
     public void A_faulty_file_is_refused_with_the_reason(string json, string reason)
     {

@@ -76,7 +76,7 @@ public sealed class HostileSvgTests : IDisposable
         Assert.StartsWith($"sprites/bad.svg:{line}: ", error, StringComparison.Ordinal);
         Assert.Contains(expected, error, StringComparison.Ordinal);
 
-        Assert.False(SvgRasterizer.TryRasterize(file, 40, 40, out _, out var rasterError));
+        Assert.False(TryRasterize(file, out _, out var rasterError));
         Assert.StartsWith($"{file}:{line}: ", rasterError, StringComparison.Ordinal);
         Assert.Contains(expected, rasterError, StringComparison.Ordinal);
     }
@@ -105,8 +105,15 @@ public sealed class HostileSvgTests : IDisposable
         using var errors = new StringWriter();
 
         Assert.Equal(0, ContentCheck.Run(output, errors, new ContentRoot(Path.Combine(_dir, "content"))));
-        Assert.True(SvgRasterizer.TryRasterize(file, 40, 40, out var pixels, out _));
-        Assert.Equal(255, pixels[(20 * 40 * 4) + (20 * 4)]);
+        Assert.True(TryRasterize(file, out var cell, out _));
+        Assert.Equal(255, cell[RasterCell.RasterOffset(40) + (20 * RasterCell.Width(40) * 4) + (20 * 4)]);
+    }
+
+    // The game's own path from file to pixels: read, checked, parsed and drawn into a 40 x 40 atlas cell.
+    private static bool TryRasterize(string file, out byte[] cell, out string? error)
+    {
+        cell = new byte[RasterCell.ByteCount(40, 40)];
+        return VectorArt.TryRead(file, out error) is { } art && art.TryRasterize(40, 40, cell, out error);
     }
 
     private static bool RedAt(string svg)

@@ -14,7 +14,7 @@ public sealed class PixelTests
     public void Straight_alpha_is_premultiplied_on_upload(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb)
     {
         var pixels = new byte[] { r, g, b, a };
-        TextureCache.Premultiply(pixels);
+        BitmapFile.Premultiply(pixels);
         Assert.Equal(new byte[] { pr, pg, pb, a }, pixels);
     }
 
@@ -27,7 +27,7 @@ public sealed class PixelTests
     [InlineData(6.4f, 8f)]
     [InlineData(20f, 32f)]
     public void Vector_art_is_rasterised_at_the_power_of_two_its_largest_draw_needs(float needed, float level) =>
-        Assert.Equal(level, TextureCache.LevelFor(needed));
+        Assert.Equal(level, RasterPlanner.LevelFor(needed));
 
     [Fact]
     public void The_system_sans_serif_font_measures_and_wraps_text()

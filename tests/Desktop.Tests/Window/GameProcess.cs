@@ -12,7 +12,9 @@ public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _errors = new();
+    private readonly StringBuilder _output = new();
     private readonly string _display;
+    private bool _ownsDataDir;
 
     private GameProcess(Process process, string display, string dataDir)
     {
@@ -32,6 +34,18 @@ public sealed class GameProcess : IDisposable
             lock (_errors)
             {
                 return _errors.ToString();
+            }
+        }
+    }
+
+    /// <summary>What the game printed (--stats goes here).</summary>
+    public string StandardOutput
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
             }
         }
     }
@@ -68,6 +82,17 @@ public sealed class GameProcess : IDisposable
         var dataDir = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         prepare(dataDir);
+        var game = StartIn(display, dataDir, environment, args);
+        game._ownsDataDir = true;
+        return game;
+    }
+
+    /// <summary>Starts the game on a data folder of the test's choosing, which it leaves in place (a second start on the first one's folder).</summary>
+    public static GameProcess StartIn(XDisplay display, string dataDir, params string[] args) => StartIn(display.Name, dataDir, null, args);
+
+    private static GameProcess StartIn(string display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        Directory.CreateDirectory(dataDir);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -97,7 +122,13 @@ public sealed class GameProcess : IDisposable
                 game._errors.AppendLine(e.Data);
             }
         };
-        process.OutputDataReceived += static (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (game._output)
+            {
+                game._output.AppendLine(e.Data);
+            }
+        };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         return game;
@@ -356,7 +387,10 @@ public sealed class GameProcess : IDisposable
         _process.Dispose();
         try
         {
-            Directory.Delete(DataDir, recursive: true);
+            if (_ownsDataDir)
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
         }
         catch (IOException)
         {

@@ -17,6 +17,10 @@ public sealed class RewindLookWindowTests(XDisplay display)
     private const int Top = 150;
     private const int Bottom = 600;
 
+    // The corner the zoom hint opens in.
+    private const int HintLeft = 1030;
+    private const int HintBottom = 165;
+
     [Fact]
     public void Held_on_the_slider_the_picture_is_drained_and_striped_and_let_go_it_is_the_plain_picture_again()
     {
@@ -119,6 +123,12 @@ public sealed class RewindLookWindowTests(XDisplay display)
         {
             for (var x = 0; x < a.Width; x++)
             {
+                // The tutorial's zoom hint may open in the top-right corner meanwhile: UI, not the picture.
+                if (x >= HintLeft && y <= HintBottom)
+                {
+                    continue;
+                }
+
                 var (r1, g1, b1) = a.At(x, y);
                 var (r2, g2, b2) = b.At(x, y);
                 if (Math.Abs(r1 - r2) > 2 || Math.Abs(g1 - g2) > 2 || Math.Abs(b1 - b2) > 2)

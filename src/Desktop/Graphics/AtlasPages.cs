@@ -1,0 +1,141 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Timeslide.Desktop.Graphics;
+
+/// <summary>
+/// The atlas pages in use. Every raster, base or sharper, goes on the first page with room, so a
+/// zoomed-in view fills the room the level left free first. Making a page in the middle of play
+/// costs tens of milliseconds (the driver finishes the frames under way first), so a level's load
+/// also makes one spare page, and a page that empties after zooming out is disposed unless it is
+/// the only spare left: pages and draw calls come back down to those of the opening view.
+/// </summary>
+public sealed class AtlasPages : IDisposable
+{
+    /// <summary>Pages as large as the GPU allows (up to 4096), so a whole level's picture shares one or two.</summary>
+    public const int LargestPage = 4096;
+
+    private readonly GraphicsDevice _device;
+    private readonly List<AtlasPage> _pages = new(16);
+    private AtlasPage? _missingPage;
+
+    public AtlasPages(GraphicsDevice device)
+    {
+        _device = device;
+    }
+
+    public int Count => _pages.Count;
+
+    /// <summary>The GPU's largest texture side.</summary>
+    public int MaxTextureSize => _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
+
+    /// <summary>The page every solid quad without a sprite around it uses.</summary>
+    public AtlasPage First => _pages.Count > 0 ? _pages[0] : Add(PageSize);
+
+    /// <summary>A 16-pixel page whose slots stand for textures that could not be loaded.</summary>
+    public AtlasPage Missing => _missingPage ??= new AtlasPage(_device, 16);
+
+    private int PageSize => Math.Min(LargestPage, MaxTextureSize);
+
+    /// <summary>Places a slot for a width x height raster on the first page with room, adding a full-size page when none has; false when it fits no texture of this GPU.</summary>
+    public bool TryPlace(AtlasSlot slot, int width, int height) => TryPlace(slot, width, height, PageSize);
+
+    /// <summary>
+    /// Places a slot on the first page with room; when none has, adds a page of at least
+    /// <paramref name="newPageSize"/> (0: adds none, false). False too for a raster larger than this GPU's largest texture.
+    /// </summary>
+    public bool TryPlace(AtlasSlot slot, int width, int height, int newPageSize)
+    {
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            var page = _pages[i];
+            if (page.TryReserve(width, height, out var bounds))
+            {
+                slot.Place(page, bounds);
+                return true;
+            }
+        }
+
+        if (newPageSize <= 0)
+        {
+            return false;
+        }
+
+        var size = Math.Min(newPageSize, PageSize);
+        while (AtlasPage.LargestSprite(size) < Math.Max(width, height) && size < MaxTextureSize)
+        {
+            size *= 2;
+        }
+
+        if (AtlasPage.LargestSprite(size) < Math.Max(width, height))
+        {
+            // Larger than this GPU's largest texture: the caller draws nothing for it.
+            return false;
+        }
+
+        var added = Add(size);
+        added.TryReserve(width, height, out var placed);
+        slot.Place(added, placed);
+        return true;
+    }
+
+    /// <summary>Empty pages, ready for sharper rasters.</summary>
+    public int Spare
+    {
+        get
+        {
+            var spare = 0;
+            for (var i = 1; i < _pages.Count; i++)
+            {
+                spare += _pages[i].LiveSlots == 0 ? 1 : 0;
+            }
+
+            return spare;
+        }
+    }
+
+    /// <summary>Makes sure one empty page waits for a zoom in (called during a level's load).</summary>
+    public void KeepSpare()
+    {
+        if (Spare == 0)
+        {
+            Add(PageSize);
+        }
+    }
+
+    /// <summary>Frees a slot's room; a page other than the first that empties is disposed unless it is the only spare.</summary>
+    public void Free(AtlasSlot slot)
+    {
+        slot.Free();
+        if (slot.Page is { LiveSlots: 0 } page && _pages.IndexOf(page) > 0 && Spare > 1)
+        {
+            _pages.Remove(page);
+            page.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            page.Dispose();
+        }
+
+        _missingPage?.Dispose();
+        _pages.Clear();
+    }
+
+    private AtlasPage Add(int size)
+    {
+        var page = new AtlasPage(_device, size);
+
+        // Making a texture binds it behind the device's back; the next draw must bind its own again.
+        _device.Textures[0] = null;
+        _pages.Add(page);
+        return page;
+    }
+
+    /// <summary>Uploads a whole cell at once (a level's load, a texture on first sight).</summary>
+    public static void UploadWhole(AtlasSlot slot, byte[] cell) =>
+        slot.Page!.UploadRows(slot.Bounds, cell, 0, slot.Bounds.Height + (2 * AtlasPage.Gutter));
+}
