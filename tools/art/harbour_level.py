@@ -6,6 +6,7 @@ the harbour basin in the middle (part 1, -12..12) and the lighthouse point on th
 lie under clouds until they are reached. Run from the repository root, after the art scripts:
 python3 tools/art/harbour_level.py
 """
+import functools
 import json
 import os
 import sys
@@ -20,6 +21,13 @@ F = "sprites/finds/"
 CLOUD = "skeletons/cloud.skeleton.json"
 
 FRAMES, TIME = 240, 24.0   # 900 px of slider at 1280 x 720: a frame every 3.75 px
+
+# The kit's tweens end at the town's frame count unless told: every tween here spans this level's timeline.
+move_tween = functools.partial(move_tween, finish=FRAMES)
+turn_tween = functools.partial(turn_tween, finish=FRAMES)
+swing_tween = functools.partial(swing_tween, finish=FRAMES)
+path_tween = functools.partial(path_tween, finish=FRAMES)
+walk_tween = functools.partial(walk_tween, finish=FRAMES)
 QUAY = -3.8                # where the quay's houses stand
 PIER = -6.4                # the pier's deck (its top edge lies half a unit higher)
 BEACH = -7.6               # where the beach huts stand
@@ -296,6 +304,8 @@ def level():
                                           "_cloudsParents": [f"@Clouds/Group{i}" for i in range(len(PARTS))]}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
+        {"class": "LevelName", "fields": {"_title": "Harbour"}},
+        {"class": "LevelAmbience", "fields": {"_loop": "ambient_harbour"}},
     ]
     return obj("Level", comps=comps)
 

@@ -191,6 +191,8 @@ def level():
         {"class": "LevelSettings", "fields": {"_framesCount": FRAMES, "_time": TIME}},
         {"class": "LevelSettingsInstaller", "fields": {"levelSettings": "@Level:LevelSettings"}},
         {"class": "LevelTemplateInstaller", "fields": {"_template": "prefabs/LevelTemplate.prefab.json"}},
+        {"class": "LevelName", "fields": {"_title": "Jungle Temple"}},
+        {"class": "LevelAmbience", "fields": {"_loop": "ambient_jungle"}},
     ])
 
 

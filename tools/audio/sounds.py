@@ -262,6 +262,18 @@ def night_ambient(rng):
     return normalise(out, 0.15)
 
 
+def jungle_ambient(rng):
+    # The river rushing past, steady, under many birds calling in the canopy.
+    seconds = 12.0
+    river = lowpass(noise(rng, seconds), 1200, periodic=True)
+    out = []
+    for i, v in enumerate(river):
+        t = i / RATE
+        out.append(v * (0.8 + 0.2 * math.sin(TAU * t * 2 / seconds)) * 1.6)
+    birds(rng, out, 26, 0.34)
+    return normalise(out, 0.16)
+
+
 def main():
     rng = random.Random(2404)
     save("find", find_chime())
@@ -277,6 +289,7 @@ def main():
     save("ambient_harbour", harbour_ambient(random.Random(2407)))
     save("ambient_winter", winter_ambient(random.Random(2408)))
     save("ambient_night", night_ambient(random.Random(2409)))
+    save("ambient_jungle", jungle_ambient(random.Random(2410)))
 
 
 if __name__ == "__main__":
