@@ -26,6 +26,15 @@ internal sealed class ScriptedPlayer(HeadlessHost host, Scene scene)
         host.Step();
     }
 
+    /// <summary>Finds every hidden object of the scene, inactive ones included, failing on the first it cannot.</summary>
+    public void FindEverything(TimeSlider slider)
+    {
+        foreach (var target in scene.FindAll<CollectableObject>(includeInactive: true))
+        {
+            Xunit.Assert.True(Find(target, slider), $"the player could not find {target.SceneObject.GetPath()}");
+        }
+    }
+
     /// <summary>Tries each frame of the timeline until a tap on the object finds it.</summary>
     public bool Find(CollectableObject target, TimeSlider slider)
     {

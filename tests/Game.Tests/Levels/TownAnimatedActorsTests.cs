@@ -35,36 +35,10 @@ public sealed class TownAnimatedActorsTests
         var host = TownLevelTests.Load(out var scene);
         host.Step();
         var slider = scene.Container!.Resolve<TimeSlider>();
-        var frames = slider.MaxFramesCount;
-
-        slider.StepFrames(-frames);
-        var forwards = new List<float[]>();
-        for (var frame = 0; frame <= frames; frame++)
-        {
-            host.Step();
-            forwards.Add(Pose(scene));
-            slider.StepFrames(1);
-        }
-
-        var backwards = new float[frames + 1][];
-        for (var frame = frames; frame >= 0; frame--)
-        {
-            slider.StepFrames(frame == frames ? frames : -1);
-            host.Step();
-            backwards[slider.Value] = Pose(scene);
-        }
-
-        for (var frame = 0; frame <= frames; frame++)
-        {
-            Assert.Equal(forwards[frame], backwards[frame]);
-        }
+        var forwards = LevelScrub.SamePoseBothWays(host, slider, () => Pose(scene));
 
         // Each actor takes several poses over the timeline.
-        for (var part = 0; part < forwards[0].Length; part++)
-        {
-            var distinct = forwards.Select(p => MathF.Round(p[part], 3)).Distinct().Count();
-            Assert.True(distinct >= 4, $"pose part {part} takes only {distinct} values");
-        }
+        LevelScrub.EachPartMoves(forwards, 4);
 
         Assert.Empty(Platform.Current.Log.Errors);
     }

@@ -171,10 +171,7 @@ public sealed class TownLevelTests
         var player = new ScriptedPlayer(host, scene);
         player.PauseTimeline();
 
-        foreach (var target in scene.FindAll<CollectableObject>(includeInactive: true))
-        {
-            Assert.True(player.Find(target, slider), $"the player could not find {target.SceneObject.GetPath()}");
-        }
+        player.FindEverything(slider);
 
         host.StepSeconds(1.5f);
         Assert.True(player.Drags > 5 && player.Pinches > 0, $"the player panned {player.Drags} and zoomed {player.Pinches} times to reach them");

@@ -44,34 +44,8 @@ public sealed class WinterLevelTests
         Assert.True(slider.TimeFromFrames() < slider.WholeTime);
 
         // Scrub every frame forwards, then backwards: each frame shows the same pose both ways.
-        var frames = slider.MaxFramesCount;
-        var forwards = new List<float[]>();
-        slider.StepFrames(-frames);
-        for (var frame = 0; frame <= frames; frame++)
-        {
-            host.Step();
-            forwards.Add(Pose(scene));
-            slider.StepFrames(1);
-        }
-
-        var backwards = new float[frames + 1][];
-        for (var frame = frames; frame >= 0; frame--)
-        {
-            slider.StepFrames(frame == frames ? frames : -1);
-            host.Step();
-            backwards[slider.Value] = Pose(scene);
-        }
-
-        for (var frame = 0; frame <= frames; frame++)
-        {
-            Assert.Equal(forwards[frame], backwards[frame]);
-        }
-
-        for (var part = 0; part < forwards[0].Length; part++)
-        {
-            var distinct = forwards.Select(p => MathF.Round(p[part], 3)).Distinct().Count();
-            Assert.True(distinct >= 8, $"pose part {part} takes only {distinct} values over the timeline");
-        }
+        var forwards = LevelScrub.SamePoseBothWays(host, slider, () => Pose(scene));
+        LevelScrub.EachPartMoves(forwards, 8);
 
         Assert.Empty(Platform.Current.Log.Errors);
     }
@@ -160,10 +134,7 @@ public sealed class WinterLevelTests
         var player = new ScriptedPlayer(host, scene);
         player.PauseTimeline();
 
-        foreach (var target in scene.FindAll<CollectableObject>(includeInactive: true))
-        {
-            Assert.True(player.Find(target, slider), $"the player could not find {target.SceneObject.GetPath()}");
-        }
+        player.FindEverything(slider);
 
         host.StepSeconds(1.5f);
         Assert.True(player.Drags > 5 && player.Pinches > 0, $"the player panned {player.Drags} and zoomed {player.Pinches} times to reach them");
