@@ -1,9 +1,11 @@
+using System.Collections;
 using ToolsAndMechanics.UserInterfaceManager;
 
 /// <summary>
 /// The hint beside the finds bar: glides the view to one object still to find, preferring one a
 /// tap would reach at the timeline's current frame, and rings it with the tutorial's spotlight for
-/// a few seconds. Then it recharges for a minute, the charge shown on the button; a burst of wrong
+/// a few seconds; when none can be reached at this frame it first scrubs the timeline on to a frame
+/// where one can. Then it recharges for a minute, the charge shown on the button; a burst of wrong
 /// taps (five within two seconds) adds ten seconds, so tapping everywhere does not pay.
 /// </summary>
 public class HintButton : AbstractButton
@@ -51,6 +53,15 @@ public class HintButton : AbstractButton
     [Inject]
     private WrongTapLogic _wrongTap = null!;
 
+    [Inject]
+    private TimeSlider _slider = null!;
+
+    /// <summary>Frames the hint scrubs a frame while it seeks one where an object shows: a whole timeline in about a second.</summary>
+    [Authored]
+    internal int _seekFramesPerFrame = 4;
+
+    private RoutineHandle _seek = RoutineHandle.None;
+
     private readonly Action _onWrongTap;
     private double[] _wrongTimes = [];
     private int _wrongCount;
@@ -79,6 +90,58 @@ public class HintButton : AbstractButton
             return;
         }
 
+        _readyAt = Now + _rechargeSeconds;
+        if (IsReachable(target))
+        {
+            Point(target);
+        }
+        else if (!Runtime!.Routines.IsRunning(_seek))
+        {
+            _seek = StartRoutine(SeekFrame(target));
+        }
+    }
+
+    /// <summary>Whether a tap on the object's middle reaches it at the timeline's current frame.</summary>
+    public bool IsReachable(CollectableObject o)
+    {
+        if (o.IsPicked || o.IsDestroyed || !o.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var at = o.Transform.Position;
+        var collider = o.GetComponent<Collider2D>();
+        return collider is not null && Runtime!.GetService<ColliderTapDispatcher>() is { } taps && taps.Nearest(Runtime!, new Vector2(at.X, at.Y)) == collider;
+    }
+
+    /// <summary>
+    /// Scrubs on from the current frame, round the end to the start, until an object still to find
+    /// shows where a tap reaches it; then points at it. With none anywhere it points at
+    /// <paramref name="fallback"/> where it is.
+    /// </summary>
+    private IEnumerator SeekFrame(CollectableObject fallback)
+    {
+        var frames = _slider.MaxFramesCount;
+        for (var done = 0; done < frames;)
+        {
+            for (var i = 0; i < _seekFramesPerFrame && done < frames; i++, done++)
+            {
+                _slider.StepFrames(_slider.Value >= frames ? -frames : 1);
+            }
+
+            yield return null;
+            if (Choose() is { } found && IsReachable(found))
+            {
+                Point(found);
+                yield break;
+            }
+        }
+
+        Point(fallback);
+    }
+
+    private void Point(CollectableObject target)
+    {
         Hinted = target;
         var at = target.Transform.Position;
         _camera.GlideTo(new Vector2(at.X, at.Y));
@@ -89,7 +152,6 @@ public class HintButton : AbstractButton
         }
 
         _ringUntil = Now + _ringSeconds;
-        _readyAt = Now + _rechargeSeconds;
     }
 
     /// <summary>
@@ -99,7 +161,6 @@ public class HintButton : AbstractButton
     public CollectableObject? Choose()
     {
         var view = Camera.Main(Runtime!)?.Transform.Position ?? Vector3.Zero;
-        var taps = Runtime!.GetService<ColliderTapDispatcher>();
         CollectableObject? best = null;
         var bestScore = float.MaxValue;
         var objects = _list.PickableObjects;
@@ -112,8 +173,7 @@ public class HintButton : AbstractButton
             }
 
             var at = o.Transform.Position;
-            var collider = o.GetComponent<Collider2D>();
-            var reachable = taps is not null && collider is not null && taps.Nearest(Runtime!, new Vector2(at.X, at.Y)) == collider;
+            var reachable = IsReachable(o);
 
             // Any object a tap reaches now comes before every one it does not.
             var score = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(view.X, view.Y)) + (reachable ? 0f : 1e6f);

@@ -73,5 +73,67 @@ public sealed class HintTests
         Assert.InRange(hint.SecondsToWait, penalty - (taps * apart) - 0.1f, penalty);
     }
 
+    [Fact]
+    public void With_nothing_to_find_at_this_frame_the_hint_scrubs_on_to_a_frame_where_its_object_shows()
+    {
+        // Find an object the timeline hides at some frame and shows at another.
+        using var save = new Progression.SaveFolder();
+        var host = TownLevelTests.Load(out var scene);
+        host.Step(2);
+        var hint = scene.FindAll<HintButton>()[0];
+        var slider = scene.Container!.Resolve<TimeSlider>();
+        new ScriptedPlayer(host, scene).PauseTimeline();
+        var objects = scene.FindAll<CollectableObject>(includeInactive: true);
+        var (target, hiddenAt) = HiddenSomewhere(host, slider, hint, objects);
+
+        // Everything else found, the timeline where the target is hidden: the hint has to seek it.
+        save.Restart();
+        GameSaver.Save.CollectableDatas.AddRange(objects.Where(o => o.Id != target).Select(o => o.Id));
+        host = TownLevelTests.Load(out scene);
+        host.Step(2);
+        hint = scene.FindAll<HintButton>()[0];
+        slider = scene.Container!.Resolve<TimeSlider>();
+        new ScriptedPlayer(host, scene).PauseTimeline();
+        slider.StepFrames(hiddenAt - slider.Value);
+        host.Step();
+        var left = scene.FindAll<CollectableObject>(includeInactive: true).Single(o => o.Id == target);
+        Assert.False(hint.IsReachable(left), $"{target} is hidden at frame {hiddenAt}");
+
+        Click(hint);
+        host.StepSeconds(2.5f);
+
+        Assert.Same(left, hint.Hinted);
+        Assert.True(hint.IsReachable(left), $"the hint scrubbed to frame {slider.Value}, where {target} shows");
+        Assert.NotEqual(hiddenAt, slider.Value);
+        Assert.True(scene.Find("HintSpot")!.ActiveSelf, "and rings it");
+    }
+
+    private static (string Id, int Frame) HiddenSomewhere(Timeslide.Engine.Hosting.HeadlessHost host, TimeSlider slider, HintButton hint, List<CollectableObject> objects)
+    {
+        var shown = objects.ToDictionary(o => o.Id, _ => new List<bool>());
+        slider.StepFrames(-slider.MaxFramesCount);
+        for (var frame = 0; frame <= slider.MaxFramesCount; frame += 4)
+        {
+            host.Step();
+            foreach (var o in objects)
+            {
+                shown[o.Id].Add(hint.IsReachable(o));
+            }
+
+            slider.StepFrames(4);
+        }
+
+        foreach (var (id, seen) in shown)
+        {
+            var hidden = seen.IndexOf(false);
+            if (hidden >= 0 && seen.Contains(true))
+            {
+                return (id, hidden * 4);
+            }
+        }
+
+        throw new InvalidOperationException("no object of the town is hidden by the timeline");
+    }
+
     private static void Click(HintButton hint) => hint.GetComponent<Button>()!.OnClick.Invoke();
 }
