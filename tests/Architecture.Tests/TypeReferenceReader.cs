@@ -255,9 +255,9 @@ public static class TypeReferenceReader
 
                 break;
             case HandleKind.MethodSpecification:
-                var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddMember(md, spec.Method, names, provider, refs);
-                spec.DecodeSignature(provider, null);
+                var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddMember(md, instantiation.Method, names, provider, refs);
+                instantiation.DecodeSignature(provider, null);
                 break;
         }
     }

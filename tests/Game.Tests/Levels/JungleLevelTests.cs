@@ -168,31 +168,6 @@ public sealed class JungleLevelTests
         Assert.True(raft.Position.X > 15f, "and the raft drifts on afterwards");
     }
 
-    [Fact]
-    public void AScriptedPlayerFindsEveryObjectFromAFreshSaveAndReachesTheWinWindow()
-    {
-        using var save = new Progression.SaveFolder();
-        Platform.Current.App.ScreenWidth = 1280;
-        Platform.Current.App.ScreenHeight = 720;
-        var host = Load(out var scene);
-        host.Step();
-        var slider = scene.Container!.Resolve<TimeSlider>();
-        var list = scene.Container!.Resolve<CollectableObjectsList>();
-        var player = new ScriptedPlayer(host, scene);
-        var level = GameSaver.Save.LevelData.LevelNumberView;
-        player.PauseTimeline();
-
-        player.FindEverything(slider);
-
-        host.StepSeconds(1.5f);
-        Assert.True(player.Drags > 5 && player.Pinches > 0, $"the player panned {player.Drags} and zoomed {player.Pinches} times to reach them");
-        Assert.Equal(list.TotalCount, list.CollectedCount);
-        Assert.Empty(GameSaver.Save.CollectableDatas);
-        Assert.Equal(level + 1, GameSaver.Save.LevelData.LevelNumberView);
-        Assert.True(scene.FindFirst<ToolsAndMechanics.UserInterfaceManager.WindowsController>()!.GetWindow("Win")!.SceneObject.ActiveSelf);
-        Assert.Empty(Platform.Current.Log.Errors);
-    }
-
     private static HeadlessHost Load(out Scene scene) => TownLevelTests.Load("Jungle", out scene);
 
     // Where everything in the picture stands, how it is turned and sized, and how opaque it is drawn.

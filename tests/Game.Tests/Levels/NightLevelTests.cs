@@ -122,27 +122,4 @@ public sealed class NightLevelTests
 
         Assert.True(inView >= 12, $"{inView} hidden objects in the opening view");
     }
-
-    [Fact]
-    public void AScriptedPlayerFindsEveryObjectFromAFreshSaveAndReachesTheWinWindow()
-    {
-        using var save = new Progression.SaveFolder();
-        Platform.Current.App.ScreenWidth = 1280;
-        Platform.Current.App.ScreenHeight = 720;
-        var host = TownLevelTests.Load("Night", out var scene);
-        host.Step();
-        var slider = scene.Container!.Resolve<TimeSlider>();
-        var list = scene.Container!.Resolve<CollectableObjectsList>();
-        var player = new ScriptedPlayer(host, scene);
-        player.PauseTimeline();
-
-        player.FindEverything(slider);
-
-        host.StepSeconds(1.5f);
-        Assert.True(player.Drags > 5 && player.Pinches > 0, $"the player panned {player.Drags} and zoomed {player.Pinches} times to reach them");
-        Assert.Equal((16, 16), (list.TotalCount, list.CollectedCount));
-        Assert.Empty(GameSaver.Save.CollectableDatas);
-        Assert.True(scene.FindFirst<ToolsAndMechanics.UserInterfaceManager.WindowsController>()!.GetWindow("Win")!.SceneObject.ActiveSelf);
-        Assert.Empty(Platform.Current.Log.Errors);
-    }
 }

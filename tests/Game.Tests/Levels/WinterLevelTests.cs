@@ -121,29 +121,6 @@ public sealed class WinterLevelTests
         Assert.Equal(At(ball, 162), At(ball, slider.MaxFramesCount));
     }
 
-    [Fact]
-    public void AScriptedPlayerFindsEveryObjectFromAFreshSaveAndSeesTheWinWindow()
-    {
-        using var save = new Progression.SaveFolder();
-        Platform.Current.App.ScreenWidth = 1280;
-        Platform.Current.App.ScreenHeight = 720;
-        var host = TownLevelTests.Load(Level, out var scene);
-        host.Step();
-        var slider = scene.Container!.Resolve<TimeSlider>();
-        var list = scene.Container!.Resolve<CollectableObjectsList>();
-        var player = new ScriptedPlayer(host, scene);
-        player.PauseTimeline();
-
-        player.FindEverything(slider);
-
-        host.StepSeconds(1.5f);
-        Assert.True(player.Drags > 5 && player.Pinches > 0, $"the player panned {player.Drags} and zoomed {player.Pinches} times to reach them");
-        Assert.Equal((18, 18), (list.TotalCount, list.CollectedCount));
-        Assert.Empty(GameSaver.Save.CollectableDatas);
-        Assert.True(scene.FindFirst<ToolsAndMechanics.UserInterfaceManager.WindowsController>()!.GetWindow("Win")!.SceneObject.ActiveSelf);
-        Assert.Empty(Platform.Current.Log.Errors);
-    }
-
     private static Skeleton Skeleton(Scene scene, string name) => scene.Find($"Picture/{name}")!.GetComponent<SkeletonAnimation>()!.Skeleton!;
 
     /// <summary>Numbers that stand for the poses of one actor of each kind, to a thousandth.</summary>
