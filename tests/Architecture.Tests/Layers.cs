@@ -7,7 +7,7 @@ namespace Timeslide.Architecture.Tests;
 /// </summary>
 public static class Layers
 {
-    /// <summary>The Engine's folders, by layer, bottom first; the folders of the coming systems have their places already.</summary>
+    /// <summary>The Engine's folders, by layer, bottom first.</summary>
     public static readonly (string Layer, string[] Folders)[] Engine =
     [
         ("core", ["Primitives", "Events", "Timing", "Input", "Assets", "Services", "Scenes", "Injection", "Serialization"]),
