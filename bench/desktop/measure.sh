@@ -12,8 +12,11 @@
 #                         the replay's marks (before the zoom, at the deepest zoom, after it)
 #   desktop-field       : 2,000 sprites from 20 SVG files, 600 frames (a scene of the test host)
 #   boot scene          : nothing drawn, the window's own cost
-#   town paused / rewind: the town paused, then the same with the rewind look held on (a drag on
-#                         the slider for 640 frames)
+#   town paused         : the town paused and left alone
+#   town keys / rewind  : the timeline rocked a frame either way every ten frames by the arrow keys
+#                         (no look), then the same by a drag held on the slider (the rewind look on
+#                         for 640 frames); both wait for the GL to finish each frame (--finish-frames),
+#                         so their work per frame differs by the look's drawing alone
 # A level switch joins the scripted plays in bench/desktop/replays.py (see PLAYS there).
 # Usage: bench/desktop/measure.sh [runs]   (python3 bench/desktop/replays.py rewrites the replays)
 set -euo pipefail
@@ -51,6 +54,11 @@ echo "--- desktop-field: 2,000 sprites from 20 SVG files, 60 warm-up frames, the
 testhost --scene desktop-field --frames 720 --stats --data-dir "$work/field"
 echo "--- boot scene: nothing drawn, the window's own cost"
 window --scene Boot --frames 720 --stats --data-dir "$work/boot"
-echo "--- the town paused, then the same with the rewind look held on (a drag on the slider for 640 frames)"
-window --level Town --replay bench/desktop/town-paused.replay.json --frames 720 --stats --data-dir "$work/paused"
-window --level Town --replay bench/desktop/rewind-held.replay.json --frames 720 --stats --data-dir "$work/rewind"
+echo "--- the town paused"
+window --level Town --replay "$replays/town-paused.replay.json" --frames 720 --stats --data-dir "$work/paused"
+for run in $(seq "$runs"); do
+  echo "--- the town rocked by the arrow keys (no look), the GL finished each frame, run $run"
+  window --level Town --replay "$replays/keys-scrub.replay.json" --frames 720 --stats --finish-frames --data-dir "$work/keys-$run" | grep -E "frame time|work per"
+  echo "--- the same rocking by a drag held on the slider (the rewind look on), the GL finished each frame, run $run"
+  window --level Town --replay "$replays/rewind-held.replay.json" --frames 720 --stats --finish-frames --data-dir "$work/rewind-$run" | grep -E "frame time|work per"
+done

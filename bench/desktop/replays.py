@@ -89,9 +89,44 @@ def town_play():
     return s, f + 121
 
 
+def town_paused():
+    """The town paused and left alone: the picture's cost with nothing moving."""
+    s = Script()
+    s.key(40, "Space")
+    return s, 720
+
+
+def rewind_held():
+    """The town paused, then the slider held from frame 60 and rocked a timeline frame either way every
+    ten frames: the rewind look on, at full strength after its fade in."""
+    s = Script()
+    s.key(40, "Space")
+    s.add(60, "down", x=600, y=SLIDER_Y)
+    for i, frame in enumerate(range(70, 700, 10)):
+        s.add(frame, "move", x=604 if i % 2 == 0 else 600, y=SLIDER_Y)
+    s.add(700, "up", x=600, y=SLIDER_Y)
+    return s, 720
+
+
+def keys_scrub():
+    """The same rocking of the timeline as rewind_held, by the arrow keys: the same work with no look, so the
+    two runs differ by the look alone."""
+    s = Script()
+    s.key(40, "Space")
+    for i, frame in enumerate(range(70, 700, 10)):
+        s.add(frame, "keydown", key="Right" if i % 2 == 0 else "Left")
+        s.add(frame + 1, "keyup", key="Right" if i % 2 == 0 else "Left")
+    return s, 720
+
+
 # A level switch joins these plays here: the catalogue (the garden, the town, the winter fair) moves
 # on once a level's fifteen finds are made and the next-level window's button is pressed.
-PLAYS = {"town-play.replay.json": town_play}
+PLAYS = {
+    "town-play.replay.json": town_play,
+    "town-paused.replay.json": town_paused,
+    "rewind-held.replay.json": rewind_held,
+    "keys-scrub.replay.json": keys_scrub,
+}
 
 if __name__ == "__main__":
     for name, make in PLAYS.items():

@@ -166,6 +166,7 @@ var settings = new DesktopSettings
     // The first level's rasters start now, while the window and the GPU are set up.
     FirstLevel = runtime.Scenes.Active is { } first ? LevelRasters.Start(first, DesktopGame.StartHeight, rasters, rasterCache) : null,
     SafeArea = options.SafeArea,
+    FinishFrames = options.FinishFrames,
 };
 using (var game = new DesktopGame(runtime, time, settings))
 {

@@ -19,6 +19,7 @@ public sealed class LaunchOptions
         ("--replay FILE", "feed scripted touches and keys per frame from a JSON file (see docs/replay.md)"),
         ("--safe-area X,Y,W,H", "lay the UI out inside this part of the window (pixels from the top-left), as a phone with a notch would; F3 outlines it"),
         ("--stats", "print start-up time, frame-time percentiles, draw calls and allocations on exit"),
+        ("--finish-frames", "with --stats: wait for the GL to finish each frame before timing its work (to compare ways of drawing)"),
         ("--check-content", "load every file under content/, print each error, exit non-zero on one"),
         ("--extra-content DIR", "also read scenes, prefabs and sprites from DIR (after content/; nothing outside the two)"),
     ];
@@ -44,6 +45,9 @@ public sealed class LaunchOptions
     public string? Replay { get; private set; }
 
     public bool Stats { get; private set; }
+
+    /// <summary>Each frame's work is timed up to the GL having drawn it.</summary>
+    public bool FinishFrames { get; private set; }
 
     public SafeAreaOption? SafeArea { get; private set; }
 
@@ -125,6 +129,9 @@ public sealed class LaunchOptions
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--finish-frames":
+                    options.FinishFrames = true;
                     break;
                 case "--safe-area":
                     options.SafeArea = SafeAreaOption.Parse(Value());

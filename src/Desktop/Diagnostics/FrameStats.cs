@@ -131,6 +131,7 @@ public sealed class FrameStats
         var hitches = 0;
         var worst = first;
         double sum = 0;
+        double workSum = 0;
         for (var i = first; i < first + count; i++)
         {
             allocatedTotal += _allocated[i];
@@ -140,12 +141,13 @@ public sealed class FrameStats
             hitches += _frameMs[i] > HitchMs ? 1 : 0;
             worst = _frameMs[i] > _frameMs[worst] ? i : worst;
             sum += _frameMs[i];
+            workSum += _workMs[i];
         }
 
         text.Append(CultureInfo.InvariantCulture, $"frames measured: {count} (after {first} warm-up frames)").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"frame time ms: mean {sum / count:F2} p50 {Percentile(times, 0.50):F2} p90 {Percentile(times, 0.90):F2} p99 {Percentile(times, 0.99):F2} max {times[^1]:F2} (fps {1000.0 / (sum / count):F1})").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"worst frame: {_frameMs[worst]:F2} ms (frame {_updateFrame[worst]}, {_allocated[worst]} B allocated); frames over {HitchMs:F0} ms: {hitches}").AppendLine();
-        text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"work per frame ms (updates and drawing, before present): mean {workSum / count:F2} p50 {Percentile(work, 0.50):F2} p99 {Percentile(work, 0.99):F2} max {work[^1]:F2}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"draw calls per frame: last {_drawCalls[first + count - 1]} (picture {LastWorldDrawCalls}) max {callsMax}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"atlas pages: last {LastAtlasPages} max {_maxPages}; textures loaded on first sight: {LoadedOnSight}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"sprites drawn: {LastSprites}").AppendLine();

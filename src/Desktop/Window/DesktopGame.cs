@@ -208,6 +208,11 @@ public sealed class DesktopGame : Game
             _screenshotRequested = false;
         }
 
+        if (_settings.FinishFrames)
+        {
+            GpuFinish.Wait();
+        }
+
         Stats.Record(drawCalls, _runtime.Clock.FrameCount);
         if (_pendingMark is not null)
         {

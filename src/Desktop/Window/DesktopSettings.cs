@@ -30,4 +30,7 @@ public sealed class DesktopSettings
 
     /// <summary>The part of the window the UI keeps to; the whole window when unset.</summary>
     public SafeAreaOption? SafeArea { get; init; }
+
+    /// <summary>Each frame's work is timed up to the GL having drawn it (--finish-frames).</summary>
+    public bool FinishFrames { get; init; }
 }
