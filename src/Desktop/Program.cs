@@ -81,6 +81,7 @@ if (content is not null)
     Platform.Current.AssetWriter = new ContentAssetWriter(content);
 }
 
+GameSaver.WriteInBackground(); // a pick must never wait on the disc
 _ = GameSaver.Save; // start-up reads the save first (its settings may be content), so a first run creates it
 
 var codeScenes = new CodeSceneSource().Add(BootScene, _ => { });

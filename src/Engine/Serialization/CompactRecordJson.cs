@@ -17,9 +17,36 @@ public static class CompactRecordJson
             return "";
         }
 
-        var shape = RecordShape.Of(record.GetType())
-            ?? throw new ArgumentException($"{record.GetType().Name} is not a record class with a parameterless constructor.", nameof(record));
-        return RecordJsonWriter.Write(record, shape);
+        return RecordJsonWriter.Write(record, ShapeOf(record.GetType(), nameof(record)));
+    }
+
+    /// <summary>
+    /// Replaces what <paramref name="buffer"/> holds with the record's compact JSON (nothing for
+    /// null): the same text as <see cref="Write(object?)"/>, without allocating once the buffer
+    /// has grown to the record's size and the record's class was prepared.
+    /// </summary>
+    /// <exception cref="ArgumentException">The object's class is not a record.</exception>
+    public static void Write(object? record, TextBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        if (record is null)
+        {
+            buffer.Clear();
+            return;
+        }
+
+        RecordJsonWriter.Write(record, ShapeOf(record.GetType(), nameof(record)), buffer);
+    }
+
+    /// <summary>
+    /// Does now, on any thread, the one-time work of writing records of this class (finding its
+    /// fields, building their getters), so the first write does not.
+    /// </summary>
+    /// <exception cref="ArgumentException">The class is not a record.</exception>
+    public static void PrepareWriting(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ShapeOf(type, nameof(type)).PrepareWriting();
     }
 
     /// <summary>
@@ -50,8 +77,9 @@ public static class CompactRecordJson
             return true;
         }
 
-        var shape = RecordShape.Of(type)
-            ?? throw new ArgumentException($"{type.Name} is not a record class with a parameterless constructor.", nameof(type));
-        return RecordJsonReader.TryRead(text, shape, out record, out problem);
+        return RecordJsonReader.TryRead(text, ShapeOf(type, nameof(type)), out record, out problem);
     }
+
+    private static RecordShape ShapeOf(Type type, string parameter) =>
+        RecordShape.Of(type) ?? throw new ArgumentException($"{type.Name} is not a record class with a parameterless constructor.", parameter);
 }

@@ -1,110 +1,119 @@
-using System.Globalization;
-using System.Text;
-
 namespace Timeslide.Engine.Serialization;
 
-/// <summary>Writes records in the compact form: no whitespace, members in declaration order.</summary>
+/// <summary>
+/// Writes records in the compact form: no whitespace, members in declaration order. The text
+/// goes into a <see cref="TextBuffer"/>; fields are read through typed getters, so writing into
+/// a buffer that is already large enough allocates nothing.
+/// </summary>
 internal static class RecordJsonWriter
 {
     [ThreadStatic]
-    private static StringBuilder? t_builder;
+    private static TextBuffer? t_buffer;
 
     public static string Write(object record, RecordShape shape)
     {
-        var builder = t_builder ??= new StringBuilder(1024);
-        builder.Clear();
-        WriteRecord(builder, record, shape);
-        var text = builder.ToString();
-        if (builder.Capacity > 1 << 20)
+        var buffer = t_buffer ??= new TextBuffer(1024);
+        buffer.Clear();
+        WriteRecord(buffer, record, shape);
+        var text = buffer.ToString();
+        if (buffer.Capacity > 1 << 20)
         {
             // Do not keep a huge buffer alive after one unusually large record.
-            t_builder = null;
+            t_buffer = null;
         }
 
         return text;
     }
 
-    public static string Quote(string text)
+    /// <summary>Replaces what the buffer holds with the record's text.</summary>
+    public static void Write(object record, RecordShape shape, TextBuffer buffer)
     {
-        var builder = new StringBuilder(text.Length + 2);
-        WriteString(builder, text);
-        return builder.ToString();
+        buffer.Clear();
+        WriteRecord(buffer, record, shape);
     }
 
-    private static void WriteRecord(StringBuilder builder, object record, RecordShape shape)
+    public static string Quote(string text)
     {
-        builder.Append('{');
+        var buffer = new TextBuffer(text.Length + 2);
+        WriteString(buffer, text);
+        return buffer.ToString();
+    }
+
+    private static void WriteRecord(TextBuffer buffer, object record, RecordShape shape)
+    {
+        buffer.Append('{');
         var members = shape.Members;
         for (var i = 0; i < members.Length; i++)
         {
             if (i > 0)
             {
-                builder.Append(',');
+                buffer.Append(',');
             }
 
             var member = members[i];
-            builder.Append(member.Prefix);
-            WriteValue(builder, member, member.Field.GetValue(record));
+            buffer.Append(member.Prefix);
+            WriteValue(buffer, member, record);
         }
 
-        builder.Append('}');
+        buffer.Append('}');
     }
 
-    private static void WriteValue(StringBuilder builder, RecordMember member, object? value)
+    private static void WriteValue(TextBuffer buffer, RecordMember member, object record)
     {
-        if (value is null)
-        {
-            builder.Append("null");
-            return;
-        }
-
         switch (member.Kind)
         {
             case RecordMemberKind.Bool:
-                builder.Append((bool)value ? "true" : "false");
-                break;
+                buffer.Append(member.ReadBool(record) ? "true" : "false");
+                return;
             case RecordMemberKind.Int:
-                builder.Append(CultureInfo.InvariantCulture, $"{(int)value}");
+                buffer.Append(member.ReadInt(record));
+                return;
+        }
+
+        switch (member.ReadReference(record))
+        {
+            case null:
+                buffer.Append("null");
                 break;
-            case RecordMemberKind.String:
-                WriteString(builder, (string)value);
+            case string text:
+                WriteString(buffer, text);
                 break;
-            case RecordMemberKind.StringList:
-                WriteList(builder, (List<string>)value);
+            case List<string> list:
+                WriteList(buffer, list);
                 break;
-            default:
-                WriteRecord(builder, value, member.Nested);
+            case var nested:
+                WriteRecord(buffer, nested, member.Nested);
                 break;
         }
     }
 
-    private static void WriteList(StringBuilder builder, List<string> list)
+    private static void WriteList(TextBuffer buffer, List<string> list)
     {
-        builder.Append('[');
+        buffer.Append('[');
         for (var i = 0; i < list.Count; i++)
         {
             if (i > 0)
             {
-                builder.Append(',');
+                buffer.Append(',');
             }
 
             if (list[i] is { } item)
             {
-                WriteString(builder, item);
+                WriteString(buffer, item);
             }
             else
             {
-                builder.Append("null");
+                buffer.Append("null");
             }
         }
 
-        builder.Append(']');
+        buffer.Append(']');
     }
 
     /// <summary>A JSON string: quote, backslash and control characters escaped, everything else as it is.</summary>
-    private static void WriteString(StringBuilder builder, string text)
+    private static void WriteString(TextBuffer buffer, string text)
     {
-        builder.Append('"');
+        buffer.Append('"');
         var start = 0;
         for (var i = 0; i < text.Length; i++)
         {
@@ -114,38 +123,39 @@ internal static class RecordJsonWriter
                 continue;
             }
 
-            builder.Append(text, start, i - start);
+            buffer.Append(text.AsSpan(start, i - start));
             start = i + 1;
             switch (c)
             {
                 case '"':
-                    builder.Append("\\\"");
+                    buffer.Append("\\\"");
                     break;
                 case '\\':
-                    builder.Append("\\\\");
+                    buffer.Append("\\\\");
                     break;
                 case '\b':
-                    builder.Append("\\b");
+                    buffer.Append("\\b");
                     break;
                 case '\f':
-                    builder.Append("\\f");
+                    buffer.Append("\\f");
                     break;
                 case '\n':
-                    builder.Append("\\n");
+                    buffer.Append("\\n");
                     break;
                 case '\r':
-                    builder.Append("\\r");
+                    buffer.Append("\\r");
                     break;
                 case '\t':
-                    builder.Append("\\t");
+                    buffer.Append("\\t");
                     break;
                 default:
-                    builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+                    buffer.Append("\\u");
+                    buffer.Append(c, "x4");
                     break;
             }
         }
 
-        builder.Append(text, start, text.Length - start);
-        builder.Append('"');
+        buffer.Append(text.AsSpan(start));
+        buffer.Append('"');
     }
 }

@@ -52,6 +52,26 @@ internal sealed class RecordShape
 
     public object Create() => Activator.CreateInstance(Type)!;
 
+    /// <summary>Builds the getters of every member, nested records' too, so the first write does not.</summary>
+    public void PrepareWriting() => PrepareWriting([]);
+
+    private void PrepareWriting(HashSet<RecordShape> prepared)
+    {
+        if (!prepared.Add(this))
+        {
+            return;
+        }
+
+        foreach (var member in Members)
+        {
+            member.Prepare();
+            if (member.Kind == RecordMemberKind.Record)
+            {
+                member.Nested.PrepareWriting(prepared);
+            }
+        }
+    }
+
     public static bool IsRecord(Type type) =>
         type.IsClass && !type.IsAbstract && !type.IsGenericTypeDefinition && type != typeof(string)
         && !typeof(IEnumerable).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type)

@@ -42,6 +42,12 @@ public interface IFileSystem
         WriteAllBytesToDisc(path, bytes);
     }
 
+    /// <summary>
+    /// <see cref="WriteNewFileToDisc(string, byte[])"/> for bytes that live in a buffer the caller
+    /// reuses; a file system that does not take spans gets a copy.
+    /// </summary>
+    void WriteNewFileToDisc(string path, ReadOnlySpan<byte> bytes) => WriteNewFileToDisc(path, bytes.ToArray());
+
     /// <summary>What stands at the path (a link is reported as a link, not followed) and its size in bytes.</summary>
     FileEntry Describe(string path) =>
         FileExists(path) ? new FileEntry(FileEntryKind.Regular, ReadAllBytes(path).LongLength)

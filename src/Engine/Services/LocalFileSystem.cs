@@ -33,7 +33,9 @@ public sealed class LocalFileSystem(string persistentDataPath) : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
-    public void WriteNewFileToDisc(string path, byte[] bytes)
+    public void WriteNewFileToDisc(string path, byte[] bytes) => WriteNewFileToDisc(path, bytes.AsSpan());
+
+    public void WriteNewFileToDisc(string path, ReadOnlySpan<byte> bytes)
     {
         // CreateNew is O_EXCL: it fails on anything at the path, a dangling link included.
         using var stream = new FileStream(Full(path), FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);

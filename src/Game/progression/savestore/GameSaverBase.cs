@@ -12,6 +12,7 @@ public abstract class GameSaverBase
 
     private static GameSaverSettings? _settings;
     private static bool s_unsafeKeyReported;
+    private static BackgroundSaveWriter? s_writer;
 
     /// <summary>The profile name last chosen by the game; the store itself never reads it.</summary>
     protected static string? _currentProfileName;
@@ -29,9 +30,30 @@ public abstract class GameSaverBase
 
     public static string GetProfileFileName(string name) => Settings.ProfilePrefix + name;
 
+    /// <summary>
+    /// Whether the save record's file steps (temporary file, flush, replace) run on the background
+    /// writer's thread, so a pick never waits on the disc. The desktop host turns it on; tests and
+    /// the headless runner write synchronously unless they turn it on.
+    /// </summary>
+    public static bool WritesInBackground => s_writer is not null;
+
+    /// <summary>The writer of the background mode, or null while saves are written synchronously.</summary>
+    private protected static BackgroundSaveWriter? Writer => s_writer;
+
+    /// <summary>From now on the save record is written by the background writer (see <see cref="WritesInBackground"/>).</summary>
+    public static void WriteInBackground() => s_writer = BackgroundSaveWriter.Shared;
+
+    /// <summary>
+    /// Waits until every save handed to the background writer is on the disc or was refused by
+    /// it; returns at once when saves are written synchronously. Reading or deleting saves does
+    /// this first, so nothing handed over is lost and no older write lands afterwards.
+    /// </summary>
+    public static void FinishWrites() => s_writer?.WaitUntilWritten();
+
     /// <summary>Deletes every file directly inside the save folder; files in sub-folders stay.</summary>
     public static void DeleteSaves()
     {
+        FinishWrites();
         var files = Platform.Current.Files;
         var folder = Settings.SavesFullDirectory;
         if (!files.DirectoryExists(folder))
@@ -111,6 +133,9 @@ public abstract class GameSaverBase
 
     private static void ResetStatics()
     {
+        // A write handed over in the run that ends lands before the next starts, in its own folder.
+        FinishWrites();
+        s_writer = null;
         _settings = null;
         _currentProfileName = null;
         s_unsafeKeyReported = false;

@@ -25,6 +25,10 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     private static Dictionary<string, TProfile?> s_profiles;
     private static bool s_writePending;
     private static double s_pendingSince = double.NaN;
+    private static QueuedSaveFile? s_queued;
+    private static string? s_queuedRoot;
+    private static string? s_queuedFolder;
+    private static string? s_queuedName;
 
     static GameSaverGeneric()
     {
@@ -58,7 +62,7 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     }
 
     /// <summary>True while the last write of the save record failed on the disc: the record in memory is newer than the file.</summary>
-    public static bool IsWritePending => s_writePending;
+    public static bool IsWritePending => s_writePending || (Writer is not null && s_queued is { LastWriteFailed: true });
 
     /// <summary>
     /// Once a frame: while a write is pending, writes the save record again every
@@ -66,8 +70,10 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     /// </summary>
     public static void WritePendingIfDue(double realSeconds)
     {
-        if (!s_writePending)
+        if (!IsWritePending)
         {
+            // The background writer may have written it since.
+            s_pendingSince = double.NaN;
             return;
         }
 
@@ -85,9 +91,11 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     /// <summary>At exit: writes the save record when its last write failed, so a pick made while the disc refused is not lost.</summary>
     public static void WritePending()
     {
-        if (s_writePending)
+        FinishWrites();
+        if (IsWritePending)
         {
             SaveToDisc();
+            FinishWrites();
         }
     }
 
@@ -200,6 +208,14 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     {
         Raise(OnBeforeLoadSave);
         LoadSaveFromDisc();
+        if (Writer is { } writer && !(Platform.Current.App.IsEditor && Settings.SaveOverride is not null))
+        {
+            // What the first save would make, made now: its queue, its buffers, its field getters (on the worker).
+            QueuedSaveFileOf(Settings, writer);
+            _ = SaveEncoder.Current;
+            writer.Prepare(typeof(TSave));
+        }
+
         if (s_save is null)
         {
             s_save = new TSave();
@@ -240,6 +256,19 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         }
 
         UseKeysOfCurrentSettings();
+        if (Writer is { } writer)
+        {
+            // Only the record is read here; the worker does the file steps and reports how they went.
+            var queued = QueuedSaveFileOf(settings, writer);
+            s_writePending = false;
+            if (!JsonSaver.Hand(s_save, queued))
+            {
+                queued.ForgetFailure();
+            }
+
+            return;
+        }
+
         var outcome = JsonSaver.Write(s_save, settings.SavesFullDirectory, settings.SaveName);
 
         // The record stays in memory either way; one the disc refused is written again later.
@@ -250,8 +279,24 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         }
     }
 
+    /// <summary>The background queue of the save file, found again only when the folder or the name changed (no allocation per save).</summary>
+    private static QueuedSaveFile QueuedSaveFileOf(GameSaverSettings settings, BackgroundSaveWriter writer)
+    {
+        var root = Platform.Current.Files.PersistentDataPath;
+        if (s_queued is null || !ReferenceEquals(root, s_queuedRoot) || !ReferenceEquals(settings.SavesRelativeDirectory, s_queuedFolder)
+            || !ReferenceEquals(settings.SaveName, s_queuedName))
+        {
+            var directory = settings.SavesFullDirectory;
+            s_queued = writer.FileAt(directory, JsonSaver.PathOf(directory, settings.SaveName));
+            (s_queuedRoot, s_queuedFolder, s_queuedName) = (root, settings.SavesRelativeDirectory, settings.SaveName);
+        }
+
+        return s_queued;
+    }
+
     private static void LoadSaveFromDisc()
     {
+        FinishWrites();
         var settings = Settings;
         TSave? loaded;
         if (Platform.Current.App.IsEditor && settings.SaveOverride is { } asset)
@@ -286,6 +331,7 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
 
     private static TProfile? LoadProfileFromDisc(string name)
     {
+        FinishWrites();
         var settings = Settings;
         TProfile? loaded;
         if (Platform.Current.App.IsEditor && settings.TryGetProfileOverride<TProfile>(name, out var asset))
@@ -339,6 +385,8 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         s_profiles = new(StringComparer.Ordinal);
         s_writePending = false;
         s_pendingSince = double.NaN;
+        s_queued = null;
+        (s_queuedRoot, s_queuedFolder, s_queuedName) = (null, null, null);
         OnBeforeSavingSave.Clear();
         OnSavedSave.Clear();
         OnBeforeLoadSave.Clear();

@@ -15,8 +15,6 @@ public static class JsonSaver
     /// <summary>A save is a few hundred bytes; a file larger than this is not one and is never read whole.</summary>
     public const long MAX_FILE_BYTES = 16L * 1024 * 1024;
 
-    private static readonly UTF8Encoding Utf8NoMark = new(false);
-
     static JsonSaver() => Platform.RegisterReset(static () => EncryptionKey = OtherFormKey = 0);
 
     /// <summary>The key of the next write or read; 0 means no scrambling.</summary>
@@ -98,15 +96,21 @@ public static class JsonSaver
     public static string EncryptOrDecrypt(string text, int key)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var mask = (char)(key & 0xFFFF);
-        return string.Create(text.Length, (text, mask), static (span, state) =>
+        return string.Create(text.Length, (text, key), static (span, state) =>
         {
-            var (source, m) = state;
-            for (var i = 0; i < span.Length; i++)
-            {
-                span[i] = (char)(source[i] ^ m);
-            }
+            state.text.AsSpan().CopyTo(span);
+            Scramble(span, state.key);
         });
+    }
+
+    /// <summary><see cref="EncryptOrDecrypt"/> in place.</summary>
+    internal static void Scramble(Span<char> text, int key)
+    {
+        var mask = (char)(key & 0xFFFF);
+        for (var i = 0; i < text.Length; i++)
+        {
+            text[i] = (char)(text[i] ^ mask);
+        }
     }
 
     /// <summary>
@@ -125,21 +129,31 @@ public static class JsonSaver
             return SaveOutcome.FileSystemFailed;
         }
 
-        var text = CompactRecordJson.Write(objectToSave);
         var path = PathOf(directory, fileName);
-        if (EncryptionKey != 0)
+        var encoder = SaveEncoder.Current;
+        if (!encoder.TryWriteText(objectToSave, EncryptionKey, path))
         {
-            text = EncryptOrDecrypt(text, EncryptionKey);
-            if (LoneSurrogateAt(text) is { } at)
-            {
-                // UTF-8 cannot hold a lone surrogate: the file would read back as something else.
-                Platform.Current.Log.LogError(string.Create(CultureInfo.InvariantCulture,
-                    $"Could not write {path}: the scrambling key 0x{EncryptionKey:X8} turns character {at} of the save into a lone surrogate, which a file cannot hold; the last good file is kept"));
-                return SaveOutcome.Refused;
-            }
+            return SaveOutcome.Refused;
         }
 
-        return SaveFiles.Write(path, Utf8NoMark.GetBytes(text)) ? SaveOutcome.Written : SaveOutcome.FileSystemFailed;
+        return SaveFiles.Write(path, encoder.Encode()) ? SaveOutcome.Written : SaveOutcome.FileSystemFailed;
+    }
+
+    /// <summary>
+    /// Turns the record into the bytes <see cref="Write"/> would write and hands them to the
+    /// background writer; the file steps happen there. False, logged, when the record is refused.
+    /// </summary>
+    internal static bool Hand(object? objectToSave, QueuedSaveFile file)
+    {
+        var encoder = SaveEncoder.Current;
+        if (!encoder.TryWriteText(objectToSave, EncryptionKey, file.Path))
+        {
+            return false;
+        }
+
+        var bytes = file.TakeBuffer(encoder.ByteCount);
+        file.Hand(encoder.Encode(bytes), Platform.Current);
+        return true;
     }
 
     private static bool TryParse<T>(string text, int key, out T? record, out string? problem)
@@ -163,7 +177,7 @@ public static class JsonSaver
 
     private static string FormName(int key) => key == 0 ? "plain" : "scrambled";
 
-    private static int? LoneSurrogateAt(string text)
+    internal static int? LoneSurrogateAt(ReadOnlySpan<char> text)
     {
         for (var i = 0; i < text.Length; i++)
         {
@@ -180,7 +194,7 @@ public static class JsonSaver
         return null;
     }
 
-    private static string PathOf(string directory, string fileName) => Platform.Current.Files.Combine(directory, fileName) + ".json";
+    internal static string PathOf(string directory, string fileName) => Platform.Current.Files.Combine(directory, fileName) + ".json";
 
     private static void Keep(string path)
     {

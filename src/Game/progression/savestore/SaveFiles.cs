@@ -23,15 +23,18 @@ internal static class SaveFiles
     /// the write tried once more, anything else there (a link, a device) is left alone and refused,
     /// so the save never writes through a planted link.
     /// </summary>
-    public static bool Write(string path, byte[] bytes)
+    public static bool Write(string path, ReadOnlySpan<byte> bytes) => Write(Platform.Current, path, bytes);
+
+    /// <summary><see cref="Write(string, ReadOnlySpan{byte})"/> through the given platform's files and log, from any thread.</summary>
+    public static bool Write(Platform platform, string path, ReadOnlySpan<byte> bytes)
     {
-        var files = Platform.Current.Files;
+        var files = platform.Files;
         var temporary = path + TEMPORARY_SUFFIX;
         try
         {
             if (!TryWriteNew(files, temporary, bytes, out var refused))
             {
-                Platform.Current.Log.LogError($"Could not write {path}: {refused}");
+                platform.Log.LogError($"Could not write {path}: {refused}");
                 return false;
             }
 
@@ -40,10 +43,10 @@ internal static class SaveFiles
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            Platform.Current.Log.LogError($"Could not write {path}: {e.Message}");
+            platform.Log.LogError($"Could not write {path}: {e.Message}");
             if (files.Describe(temporary).Kind == FileEntryKind.Regular)
             {
-                TryDelete(temporary);
+                TryDelete(platform, temporary);
             }
 
             return false;
@@ -51,9 +54,12 @@ internal static class SaveFiles
     }
 
     /// <summary>Creates the folder when missing; a file-system error is logged and gives false.</summary>
-    public static bool EnsureDirectory(string path)
+    public static bool EnsureDirectory(string path) => EnsureDirectory(Platform.Current, path);
+
+    /// <inheritdoc cref="EnsureDirectory(string)"/>
+    public static bool EnsureDirectory(Platform platform, string path)
     {
-        var files = Platform.Current.Files;
+        var files = platform.Files;
         try
         {
             if (!files.DirectoryExists(path))
@@ -65,7 +71,7 @@ internal static class SaveFiles
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            Platform.Current.Log.LogError($"Could not create the folder {path}: {e.Message}");
+            platform.Log.LogError($"Could not create the folder {path}: {e.Message}");
             return false;
         }
     }
@@ -99,7 +105,7 @@ internal static class SaveFiles
         }
     }
 
-    private static bool TryWriteNew(IFileSystem files, string temporary, byte[] bytes, out string? refused)
+    private static bool TryWriteNew(IFileSystem files, string temporary, ReadOnlySpan<byte> bytes, out string? refused)
     {
         refused = null;
         for (var attempt = 1; ; attempt++)
@@ -146,15 +152,15 @@ internal static class SaveFiles
         copies.Sort(StringComparer.Ordinal);
         for (var i = 0; i < copies.Count - KEPT_UNREADABLE; i++)
         {
-            TryDelete(copies[i]);
+            TryDelete(Platform.Current, copies[i]);
         }
     }
 
-    private static void TryDelete(string path)
+    private static void TryDelete(Platform platform, string path)
     {
         try
         {
-            var files = Platform.Current.Files;
+            var files = platform.Files;
             if (files.FileExists(path))
             {
                 files.DeleteFile(path);
@@ -162,7 +168,7 @@ internal static class SaveFiles
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            Platform.Current.Log.LogError($"Could not delete {path}: {e.Message}");
+            platform.Log.LogError($"Could not delete {path}: {e.Message}");
         }
     }
 }
