@@ -9,6 +9,14 @@ public sealed class RecordingFileSystem(IFileSystem inner) : IFileSystem
 
     public List<string> Replaced { get; } = [];
 
+    /// <summary>The bytes of each new file written, in order.</summary>
+    public List<byte[]> WrittenBytes { get; } = [];
+
+    /// <summary>While set, a new file's write waits on it until the test opens it; <see cref="WriteHeld"/> says one waits.</summary>
+    public ManualResetEventSlim? HoldWrites { get; set; }
+
+    public ManualResetEventSlim WriteHeld { get; } = new();
+
     /// <summary>The operation that throws next ("write", "replace", "mkdir", "read"), or null.</summary>
     public string? FailOn { get; set; }
 
@@ -51,8 +59,15 @@ public sealed class RecordingFileSystem(IFileSystem inner) : IFileSystem
 
     public void WriteNewFileToDisc(string path, byte[] bytes)
     {
+        if (HoldWrites is { } hold)
+        {
+            WriteHeld.Set();
+            hold.Wait();
+        }
+
         Fail("write");
         Written.Add(path);
+        WrittenBytes.Add(bytes);
         inner.WriteNewFileToDisc(path, bytes);
     }
 
