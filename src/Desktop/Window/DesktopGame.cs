@@ -182,6 +182,7 @@ public sealed class DesktopGame : Game
             var started = _settings.FirstLevel is { } first && first.Scene == scene && first.ScreenHeight == height ? first : null;
             _settings.FirstLevel = null;
             _textures!.Preload(LevelTextures.Of(scene, height), started);
+            _look!.Prepare(width, height);
             if (_renderer!.Text is { } text)
             {
                 LevelGlyphs.Prewarm(scene, text);
