@@ -17,7 +17,8 @@
 #                         (no look), then the same by a drag held on the slider (the rewind look on
 #                         for 640 frames); both wait for the GL to finish each frame (--finish-frames),
 #                         so their work per frame differs by the look's drawing alone
-# A level switch joins the scripted plays in bench/desktop/replays.py (see PLAYS there).
+#   level switch        : bench/desktop/replays/level-switch.replay.json with --dev: the town completed
+#                         by F9, "Next level" in the win window, the fade to the harbour, a pan there
 # Usage: bench/desktop/measure.sh [runs]   (python3 bench/desktop/replays.py rewrites the replays)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -48,6 +49,11 @@ done
 for run in $(seq "$runs"); do
   echo "--- town, scripted play ($replays/town-play.replay.json), run $run"
   window --level Town --replay "$replays/town-play.replay.json" --frames 1070 --stats --data-dir "$work/play-$run"
+done
+
+for run in $(seq "$runs"); do
+  echo "--- level switch, the town to the harbour ($replays/level-switch.replay.json, --dev), run $run"
+  window --dev --level Town --replay "$replays/level-switch.replay.json" --frames 555 --stats --data-dir "$work/switch-$run"
 done
 
 echo "--- desktop-field: 2,000 sprites from 20 SVG files, 60 warm-up frames, then some 600 drawn frames"

@@ -119,13 +119,27 @@ def keys_scrub():
     return s, 720
 
 
-# A level switch joins these plays here: the catalogue (the garden, the town, the winter fair) moves
-# on once a level's fifteen finds are made and the next-level window's button is pressed.
+def level_switch():
+    """The town completed by the developer key (F9, measure.sh runs this with --dev), "Next level" pressed
+    in the win window, the fade to the harbour, then a pan there: a switch between two levels of the catalogue."""
+    s = Script()
+    f = s.key(100, "F9")
+    s.mark(200, "town complete")
+    # "Next level" in the win window, at its opening size.
+    f = s.tap(220, 790, HEIGHT - 497)
+    s.mark(f + 150, "harbour open")
+    f = s.drag(f + 200, 640, 380, 940, 380, 30)
+    f = s.drag(f + 10, 940, 380, 640, 380, 30)
+    s.mark(f + 60, "harbour after a pan")
+    return s, f + 61
+
+
 PLAYS = {
     "town-play.replay.json": town_play,
     "town-paused.replay.json": town_paused,
     "rewind-held.replay.json": rewind_held,
     "keys-scrub.replay.json": keys_scrub,
+    "level-switch.replay.json": level_switch,
 }
 
 if __name__ == "__main__":

@@ -64,6 +64,9 @@ public sealed class TapeLook : IWorldPass, IDisposable
         _runtime = runtime;
     }
 
+    /// <summary>Makes the targets and the wash for this screen size ahead of the look's first frame (during a level's load).</summary>
+    public void Prepare(int width, int height) => Fit(width, height);
+
     public bool BeginWorld(int width, int height)
     {
         _effects = _runtime.GetService<ScreenEffects>();

@@ -71,6 +71,16 @@ public sealed class SharperRasters : IDisposable
         ReleaseUnneeded(frame);
     }
 
+    /// <summary>Frees the texture's sharper raster, if it has one (its texture is no longer drawn).</summary>
+    public void Forget(TextureEntry entry)
+    {
+        if (_detailed.Remove(entry))
+        {
+            _pages.Free(entry.Detail!);
+            entry.Detail = null;
+        }
+    }
+
     public void Dispose() => Workers.Dispose();
 
     private void CollectFinished(long frame)

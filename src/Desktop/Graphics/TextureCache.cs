@@ -35,6 +35,7 @@ public sealed class TextureCache : IDisposable
     private readonly SharperRasters _sharper;
     private readonly List<TextureEntry> _drawn = new(1024);
     private readonly List<(EngineTexture Texture, float NeededScale)> _later = [];
+    private readonly HashSet<EngineTexture> _levelTextures = new(ReferenceEqualityComparer.Instance);
     private long _frame = 1;
     private int _settlingFrames;
 
@@ -64,6 +65,11 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void Preload(IReadOnlyList<LevelTexture> textures, LevelRasters? started = null)
     {
+        foreach (var texture in textures)
+        {
+            _levelTextures.Add(texture.Texture);
+        }
+
         LevelPlan plan;
         if (started is not null)
         {
@@ -177,6 +183,32 @@ public sealed class TextureCache : IDisposable
         _pages.Dispose();
     }
 
+    /// <summary>
+    /// At a level switch, before the next level's <see cref="Preload"/>: every texture of the level
+    /// before gives its atlas room back, those the next level shares with it too (they are read
+    /// again, from the raster cache), so the next level packs into emptied pages as the first level
+    /// did and its picture keeps to a draw call or two instead of switching between half-filled pages.
+    /// </summary>
+    public void ReleaseLevel()
+    {
+        foreach (var texture in _levelTextures)
+        {
+            if (texture.HostData is TextureEntry entry)
+            {
+                _sharper.Forget(entry);
+                if (!entry.Base.IsMissing)
+                {
+                    _pages.Free(entry.Base);
+                }
+
+                // Drawn again, it is loaded again.
+                texture.HostData = null;
+            }
+        }
+
+        _levelTextures.Clear();
+    }
+
     private void PrepareLater()
     {
         var queued = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
@@ -241,6 +273,7 @@ public sealed class TextureCache : IDisposable
     private TextureEntry LoadNow(EngineTexture texture, float neededScale)
     {
         LoadedOnSight++;
+        _levelTextures.Add(texture);
         if (RasterPlanner.IsVector(texture))
         {
             if (_planner.VectorJob(texture, RasterPlanner.LevelFor(neededScale), out var art, out var error) is { } job)

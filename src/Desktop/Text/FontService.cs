@@ -143,15 +143,21 @@ public sealed class FontService : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Rasterises the glyphs of <paramref name="characters"/> at every ladder size from
-    /// <paramref name="minSize"/> to <paramref name="maxSize"/>, during a level's load, so no frame of
-    /// play meets a glyph for the first time.
+    /// Draws each of <paramref name="texts"/> at every ladder size from <paramref name="minSize"/>
+    /// to <paramref name="maxSize"/> through a renderer that discards the quads, during a level's
+    /// load: the glyphs are rasterised and the kerning of each neighbouring pair is looked up and
+    /// kept, so no frame of play meets a glyph or a pair for the first time.
     /// </summary>
-    public void Prewarm(IFontStashRenderer2 discard, string characters, float minSize, float maxSize)
+    public void Prewarm(IFontStashRenderer2 discard, IReadOnlyList<string> texts, float minSize, float maxSize)
     {
         for (var size = Rung(minSize); size <= maxSize; size = Rung(size + (size < 16f ? 1f : size < 32f ? 2f : size < 64f ? 4f : 8f)))
         {
-            _fonts.GetFont(size).DrawText(discard, characters, default, Microsoft.Xna.Framework.Color.White);
+            var font = _fonts.GetFont(size);
+            foreach (var text in texts)
+            {
+                font.DrawText(discard, text, default, Microsoft.Xna.Framework.Color.White);
+                font.MeasureString(text);
+            }
         }
     }
 
@@ -164,6 +170,13 @@ public sealed class FontService : ITextMeasurer, IDisposable
 
         var size = Font(fontSize, out var scale).MeasureString(text) * scale;
         return float.IsFinite(size.X) ? new System.Numerics.Vector2(size.X, size.Y) : _fallback.Measure(text, fontSize);
+    }
+
+    /// <summary>The size of the text in the builder, as <see cref="Measure(string, float)"/> without making a string of it.</summary>
+    public System.Numerics.Vector2 Measure(System.Text.StringBuilder text, float fontSize)
+    {
+        var size = Font(fontSize, out var scale).MeasureString(text) * scale;
+        return new System.Numerics.Vector2(size.X, size.Y);
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -60,15 +60,15 @@ public sealed class TextDrawer : IFontStashRenderer2
     }
 
     /// <summary>
-    /// Rasterises, during a level's load, the glyphs its texts and counters may show, at the sizes
-    /// they are drawn at and around them (a punched counter grows and shrinks by half).
+    /// Rasterises, during a level's load, the glyphs and kerning pairs of the texts it may show, at
+    /// the sizes they are drawn at and around them (a punched counter grows and shrinks by half).
     /// </summary>
-    public void Prewarm(string characters, float minSize, float maxSize)
+    public void Prewarm(IReadOnlyList<string> texts, float minSize, float maxSize)
     {
         _discard = true;
         try
         {
-            _fonts.Prewarm(this, characters, minSize, maxSize);
+            _fonts.Prewarm(this, texts, minSize, maxSize);
         }
         finally
         {

@@ -35,38 +35,52 @@ public sealed class TextWrapCache
         return done;
     }
 
+    /// <summary>Breaks each paragraph before the first word that would overflow; only the result is a new string.</summary>
     private string Break(string text, float fontSize, float width)
     {
         _result.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        _line.Clear();
+        var wordStart = 0;
+        for (var i = 0; i <= text.Length; i++)
         {
-            if (_result.Length > 0)
+            var end = i == text.Length;
+            if (!end && text[i] != ' ' && text[i] != '\n')
             {
-                _result.Append('\n');
+                continue;
             }
 
-            _line.Clear();
-            foreach (var word in paragraph.Split(' '))
+            AddWord(text.AsSpan(wordStart, i - wordStart), fontSize, width);
+            wordStart = i + 1;
+            if (end || text[i] == '\n')
             {
-                var before = _line.Length;
-                if (before > 0)
+                _result.Append(_line);
+                if (!end)
                 {
-                    _line.Append(' ');
+                    _result.Append('\n');
                 }
 
-                _line.Append(word);
-                if (before > 0 && _fonts.Measure(_line.ToString(), fontSize).X > width)
-                {
-                    // The word does not fit: the line ends before it.
-                    _line.Length = before;
-                    _result.Append(_line).Append('\n');
-                    _line.Clear().Append(word);
-                }
+                _line.Clear();
             }
-
-            _result.Append(_line);
         }
 
         return _result.ToString();
+    }
+
+    private void AddWord(ReadOnlySpan<char> word, float fontSize, float width)
+    {
+        var before = _line.Length;
+        if (before > 0)
+        {
+            _line.Append(' ');
+        }
+
+        _line.Append(word);
+        if (before > 0 && _fonts.Measure(_line, fontSize).X > width)
+        {
+            // The word does not fit: the line ends before it.
+            _line.Length = before;
+            _result.Append(_line).Append('\n');
+            _line.Clear().Append(word);
+        }
     }
 }

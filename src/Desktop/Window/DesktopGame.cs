@@ -45,6 +45,7 @@ public sealed class DesktopGame : Game
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private TapeLook? _look;
+
     private FontService? _fonts;
     private DesktopSound? _sound;
     private bool _screenshotRequested;
@@ -178,10 +179,16 @@ public sealed class DesktopGame : Game
         if (_runtime.Scenes.Active is { } scene && scene != _preloaded)
         {
             // A level switch (the catalogue's) lands here too: the new level's rasters before its first frame.
+            if (_preloaded is not null)
+            {
+                _textures!.ReleaseLevel();
+            }
+
             _preloaded = scene;
             var started = _settings.FirstLevel is { } first && first.Scene == scene && first.ScreenHeight == height ? first : null;
             _settings.FirstLevel = null;
             _textures!.Preload(LevelTextures.Of(scene, height), started);
+            _look!.Prepare(width, height);
             if (_renderer!.Text is { } text)
             {
                 LevelGlyphs.Prewarm(scene, text);

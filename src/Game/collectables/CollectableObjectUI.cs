@@ -1,4 +1,3 @@
-using System.Globalization;
 using TweenComponents;
 
 /// <summary>One icon of the bar: a group's sprite and its found/target counter.</summary>
@@ -70,7 +69,7 @@ public class CollectableObjectUI : Component
     {
         if (_countText is not null)
         {
-            _countText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, target);
+            _countText.Value = CountText.Of(current, target);
         }
 
         if (current >= target)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TweenComponents;
 
 /// <summary>Shows the share of found objects as an animated fill and as found/total.</summary>
@@ -34,7 +33,7 @@ public class LevelProgressbar : Component
 
         if (_countText is not null)
         {
-            _countText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", collected, total);
+            _countText.Value = CountText.Of(collected, total);
         }
     }
 }
