@@ -20,16 +20,13 @@ public sealed class ShelfPacker
     private readonly int[] _gapWidth = new int[MaxShelves * MaxGaps];
     private int _shelves;
 
+    private readonly int _reservedTop;
+
     public ShelfPacker(int size, int reservedTop = 0)
     {
         Size = size;
-        if (reservedTop > 0)
-        {
-            // The first shelf starts with its left part taken (the page's white block).
-            OpenShelf(reservedTop);
-            _gapX[0] = reservedTop;
-            _gapWidth[0] = size - reservedTop;
-        }
+        _reservedTop = reservedTop;
+        Clear();
     }
 
     public int Size { get; }
@@ -88,6 +85,12 @@ public sealed class ShelfPacker
 
         AddGap(s, x, width);
         Live--;
+        if (Live == 0)
+        {
+            // Every rectangle is back: start again whole, whatever gaps a full shelf could not keep.
+            Clear();
+            return;
+        }
 
         // Empty shelves at the top go back to the free height above them.
         while (_shelves > 0 && IsEmpty(_shelves - 1))
@@ -105,6 +108,19 @@ public sealed class ShelfPacker
         _gapX[s * MaxGaps] = 0;
         _gapWidth[s * MaxGaps] = Size;
         return s;
+    }
+
+    private void Clear()
+    {
+        _shelves = 0;
+        Array.Clear(_gapCount);
+        if (_reservedTop > 0)
+        {
+            // The first shelf starts with its left part taken (the page's white block).
+            OpenShelf(_reservedTop);
+            _gapX[0] = _reservedTop;
+            _gapWidth[0] = Size - _reservedTop;
+        }
     }
 
     private bool IsEmpty(int s) => _gapCount[s] == 1 && _gapX[s * MaxGaps] == 0 && _gapWidth[s * MaxGaps] == Size;

@@ -47,6 +47,34 @@ public sealed class ShelfPackerTests
         Assert.Equal(4, top);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_page_whose_every_rectangle_is_freed_takes_a_page_sized_one_again_however_they_were_freed(int reservedTop)
+    {
+        // More small rectangles in one shelf than it keeps gaps for, freed every other one first:
+        // a level switch empties a page in just such an order.
+        var packer = new ShelfPacker(4096, reservedTop);
+        var placed = new List<(int X, int Y)>();
+        for (var i = 0; i < 200; i++)
+        {
+            Assert.True(packer.TryReserve(16, 16, out var x, out var y));
+            placed.Add((x, y));
+        }
+
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = pass; i < placed.Count; i += 2)
+            {
+                packer.Free(placed[i].X, placed[i].Y, 16);
+            }
+        }
+
+        Assert.Equal(0, packer.Live);
+        Assert.True(packer.TryReserve(4096, 4096 - reservedTop, out _, out var top), "the emptied page no longer takes a page-sized rectangle");
+        Assert.Equal(reservedTop, top);
+    }
+
     [Fact]
     public void A_freed_rectangle_is_filled_again_before_a_new_shelf_opens()
     {
