@@ -79,7 +79,16 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
         game.FocusWindow();
         var shots = new Shots(output);
         Thread.Sleep(2500);
+
+        // The note sits in the top-right corner, beside the bar (on a loaded machine the level's
+        // two seconds may run a little later than the wall clock's).
+        var note = (X: 1280 - 8 - 118, Y: 8 + 75);
         var shown = shots.Keep(game, "zoom-note");
+        for (var attempt = 0; attempt < 10 && BrightShare(shown, note) <= 0.6f; attempt++)
+        {
+            Thread.Sleep(300);
+            shown = shots.Keep(game, "zoom-note");
+        }
 
         // A wheel step over the picture zooms it and leaves the note.
         var size = LevelView.Of(game.ProbeLines()).Size;
@@ -88,8 +97,6 @@ public sealed class GardenWindowTests(XDisplay display, ITestOutputHelper output
         game.WaitForProbe(l => LevelView.Of(l).Size < size - 0.05f, "a wheel step zooming in");
         Assert.DoesNotContain("\"ZoomIsCompleted\":true", SaveText(game), StringComparison.Ordinal);
 
-        // The note sits in the top-right corner, beside the bar.
-        var note = (X: 1280 - 8 - 118, Y: 8 + 75);
         Assert.True(BrightShare(shown, note) > 0.6f, $"the note is up: {shown.Describe(note.X, note.Y + 50)}");
         game.MoveTo(note.X, note.Y);
         game.Click();

@@ -167,10 +167,16 @@ public sealed class WindowTests(XDisplay display, OpenboxDisplay openbox)
         {
             game.FocusWindow();
             game.PressKey("F3");
-            Thread.Sleep(300);
-            var shot = Picture.Load(game.TakeScreenshot());
 
-            // The overlay's panel darkens the blue picture at the top-left to 40 %.
+            // The overlay's panel darkens the blue picture at the top-left to 40 % (on a loaded
+            // machine a few frames after the key).
+            var shot = Picture.Load(game.TakeScreenshot());
+            for (var attempt = 0; attempt < 10 && !shot.Is(8, 8, (10, 20, 51)); attempt++)
+            {
+                Thread.Sleep(300);
+                shot = Picture.Load(game.TakeScreenshot());
+            }
+
             Assert.True(shot.Is(8, 8, (10, 20, 51)), "overlay panel: " + shot.Describe(8, 8));
             Assert.True(shot.Is(8, 200, Blue), "below it: " + shot.Describe(8, 200));
 
