@@ -193,6 +193,11 @@ public sealed class DesktopGame : Game
             {
                 LevelGlyphs.Prewarm(scene, text);
             }
+
+            // The load took this frame far longer than one: the next frame starts the level's time
+            // afresh instead of catching up in a burst of steps (which would run its opening
+            // animations half a second ahead, and have the first frames settle on rasters for them).
+            ResetElapsedTime();
         }
 
         _renderer!.Render(list, width, height);

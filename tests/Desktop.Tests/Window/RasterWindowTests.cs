@@ -47,6 +47,37 @@ public sealed partial class RasterWindowTests(XDisplay display)
     }
 
     [Fact]
+    public void After_a_level_switch_the_next_level_draws_from_as_few_pages_and_calls_as_when_it_opens_alone()
+    {
+        // The town completed by the developer key, "Next level" pressed in the win window, the
+        // harbour a second and a half after its load; then the harbour opened by itself.
+        var switched = Run("--level", "Town", [
+            """{ "frame": 100, "type": "keydown", "key": "F9" }""",
+            """{ "frame": 106, "type": "keyup", "key": "F9" }""",
+            """{ "frame": 220, "type": "down", "x": 790, "y": 223 }""",
+            """{ "frame": 222, "type": "up", "x": 790, "y": 223 }""",
+            """{ "frame": 372, "type": "mark", "label": "open" }""",
+        ], 380);
+        var alone = Run("--level", "Harbour", ["""{ "frame": 150, "type": "mark", "label": "open" }"""], 160);
+        Assert.Contains("level 'Harbour' loaded", switched.Log, StringComparison.Ordinal);
+
+        // The town's rasters gave their room back, and the harbour's first frames settled on the
+        // rasters its opening view needs: one draw call for the picture, as when it opens alone.
+        Assert.Equal(alone.Marks["open"].Picture, switched.Marks["open"].Picture);
+        Assert.Equal(alone.Marks["open"].Pages, switched.Marks["open"].Pages);
+    }
+
+    private (Dictionary<string, (int Picture, int Calls, int Pages)> Marks, string Log) Run(string option, string level, string[] events, int frames)
+    {
+        var replay = Path.Combine(Path.GetTempPath(), $"timeslide-switch-{Guid.NewGuid():N}.json");
+        File.WriteAllText(replay, "{ \"events\": [" + string.Join(",\n", events) + "] }");
+        using var game = GameProcess.Start(display, "--dev", option, level, "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats");
+        Assert.Equal(0, game.WaitForExit());
+        File.Delete(replay);
+        return (Marks(game.StandardOutput), game.StandardOutput + game.StandardError);
+    }
+
+    [Fact]
     public void A_second_start_reads_its_rasters_from_the_data_folder_and_a_damaged_entry_is_drawn_again()
     {
         var data = Path.Combine(Path.GetTempPath(), "timeslide-window-tests", Guid.NewGuid().ToString("N"));
