@@ -14,14 +14,33 @@ public sealed class AnimatedActorsWindowTests(XDisplay display)
         var view = LevelView.Of(game.ProbeLines());
 
         // Frame 12 (2.4 s): the arm is raised by his head; frame 31 (6.2 s): it hangs at his side again.
-        var waving = Picture.Load(ScreenshotAt(game, 12));
-        var resting = Picture.Load(ScreenshotAt(game, 31));
-        var back = Picture.Load(ScreenshotAt(game, 12));
-
         var (left, top) = view.ToWindow(6.3f, -6.9f);
         var (right, bottom) = view.ToWindow(6.9f, -7.7f);
+        var waving = SettledAt(game, 12, left, top, right, bottom);
+        var resting = SettledAt(game, 31, left, top, right, bottom);
+        var back = SettledAt(game, 12, left, top, right, bottom);
+
         Assert.True(Changed(waving, resting, left, top, right, bottom) > 10, $"the raised arm between ({left},{top}) and ({right},{bottom}) differs between the two frames");
         Assert.Equal(0, Changed(waving, back, left, top, right, bottom));
+    }
+
+    /// <summary>The picture at a frame once the box stops changing (a step's pose and a sharper raster can take a few frames on a loaded machine).</summary>
+    private static Picture SettledAt(GameProcess game, int frame, int left, int top, int right, int bottom)
+    {
+        var shot = Picture.Load(ScreenshotAt(game, frame));
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            Thread.Sleep(200);
+            var again = Picture.Load(game.TakeScreenshot());
+            if (Changed(shot, again, left, top, right, bottom) == 0)
+            {
+                return again;
+            }
+
+            shot = again;
+        }
+
+        return shot;
     }
 
     private static string ScreenshotAt(GameProcess game, int frame)
