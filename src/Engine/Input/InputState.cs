@@ -9,14 +9,15 @@ namespace Timeslide.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly List<InputEvent> _queue = [];
-    private readonly List<InputEvent> _carry = [];
-    private readonly List<Touch> _touches = [];
-    private readonly HashSet<Key> _held = [];
-    private readonly HashSet<Key> _pressed = [];
-    private readonly HashSet<Key> _released = [];
-    private readonly HashSet<int> _changedThisFrame = [];
-    private readonly HashSet<Key> _keysChangedThisFrame = [];
+    // Sized up front, so a level's first key or touch grows nothing.
+    private readonly List<InputEvent> _queue = new(64);
+    private readonly List<InputEvent> _carry = new(64);
+    private readonly List<Touch> _touches = new(16);
+    private readonly HashSet<Key> _held = new(16);
+    private readonly HashSet<Key> _pressed = new(16);
+    private readonly HashSet<Key> _released = new(16);
+    private readonly HashSet<int> _changedThisFrame = new(16);
+    private readonly HashSet<Key> _keysChangedThisFrame = new(16);
 
     public int TouchCount => _touches.Count;
 
