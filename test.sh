@@ -22,7 +22,9 @@ fi
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 set +e
-dotnet test Timeslide.slnx --nologo -v q "$@" 2>&1 | tee "$log"
+# One test project at a time (-m:1): the window tests, timed by what a real window draws, do not
+# share the machine with the other projects' tests.
+dotnet test Timeslide.slnx -m:1 --nologo -v q "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
 
