@@ -138,9 +138,12 @@ public sealed class FontService : ITextMeasurer, IDisposable
     public static float Rung(float size)
     {
         var s = MathF.Max(1f, size);
-        var step = s < 16f ? 1f : s < 32f ? 2f : s < 64f ? 4f : 8f;
+        var step = StepAt(s);
         return MathF.Max(1f, MathF.Round(s / step) * step);
     }
+
+    /// <summary>The ladder's step at a size: every pixel up to 16, then every 2, 4, 8.</summary>
+    private static float StepAt(float size) => size < 16f ? 1f : size < 32f ? 2f : size < 64f ? 4f : 8f;
 
     /// <summary>
     /// Draws each of <paramref name="texts"/> at every ladder size from <paramref name="minSize"/>
@@ -150,7 +153,7 @@ public sealed class FontService : ITextMeasurer, IDisposable
     /// </summary>
     public void Prewarm(IFontStashRenderer2 discard, IReadOnlyList<string> texts, float minSize, float maxSize)
     {
-        for (var size = Rung(minSize); size <= maxSize; size = Rung(size + (size < 16f ? 1f : size < 32f ? 2f : size < 64f ? 4f : 8f)))
+        for (var size = Rung(minSize); size <= maxSize; size = Rung(size + StepAt(size)))
         {
             var font = _fonts.GetFont(size);
             foreach (var text in texts)
