@@ -28,11 +28,15 @@ public sealed class FrameStats
     private long _lastTimestamp;
     private long _lastAllocated;
     private int _maxPages;
+    private bool _shownByFirstFrame;
 
     public int Frames { get; private set; }
 
     /// <summary>Seconds from process start to the first presented frame.</summary>
     public double StartupSeconds { get; private set; } = double.NaN;
+
+    /// <summary>Seconds from process start to the first level shown: its first frame, or after the boot scene the start of its fade in; NaN before.</summary>
+    public double LevelShownSeconds { get; private set; } = double.NaN;
 
     public float LastFrameMs { get; private set; }
 
@@ -66,6 +70,20 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Notes that a level is shown (its textures ready); the first time is the start's.</summary>
+    public void NoteLevelShown()
+    {
+        if (Frames == 0)
+        {
+            // Shown by the first frame: its time is the start's.
+            _shownByFirstFrame = true;
+        }
+        else if (double.IsNaN(LevelShownSeconds))
+        {
+            LevelShownSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+    }
+
     /// <summary>Call once per drawn frame, after it is drawn; <paramref name="updateFrame"/> is the engine's frame count (a replay's frame).</summary>
     public void Record(int drawCalls, long updateFrame)
     {
@@ -76,6 +94,7 @@ public sealed class FrameStats
         if (Frames == 0)
         {
             StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            LevelShownSeconds = _shownByFirstFrame ? StartupSeconds : double.NaN;
         }
         else if (Frames < Capacity)
         {
@@ -114,6 +133,11 @@ public sealed class FrameStats
         var count = Math.Min(Frames, Capacity) - first;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"startup to first frame: {StartupSeconds:F3} s").AppendLine();
+        if (!double.IsNaN(LevelShownSeconds))
+        {
+            text.Append(CultureInfo.InvariantCulture, $"startup to the first level shown: {LevelShownSeconds:F3} s").AppendLine();
+        }
+
         if (count <= 0)
         {
             text.Append("frames: too few to measure");
@@ -156,8 +180,35 @@ public sealed class FrameStats
             text.Append(mark).AppendLine();
         }
 
+        AppendHitches(text, first, count);
+
         text.Append(CultureInfo.InvariantCulture, $"managed allocations: {allocatedTotal} B in all, mean {(double)allocatedTotal / count:F1} B a frame, max {allocatedMax} B, frames with none {zeroFrames}/{count}");
         return text.ToString();
+    }
+
+    // The frames over the hitch line, the longest first, each with the work and allocations behind it.
+    private void AppendHitches(StringBuilder text, int first, int count)
+    {
+        const int Listed = 12;
+        var hitches = new List<int>();
+        for (var i = first; i < first + count; i++)
+        {
+            if (_frameMs[i] > HitchMs)
+            {
+                hitches.Add(i);
+            }
+        }
+
+        hitches.Sort((a, b) => _frameMs[b].CompareTo(_frameMs[a]));
+        foreach (var i in hitches.Take(Listed))
+        {
+            text.Append(CultureInfo.InvariantCulture, $"hitch: frame {_updateFrame[i]} {_frameMs[i]:F1} ms (work {_workMs[i]:F1} ms, {_allocated[i]} B allocated)").AppendLine();
+        }
+
+        if (hitches.Count > Listed)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"hitch: {hitches.Count - Listed} more").AppendLine();
+        }
     }
 
     private static float Percentile(float[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];

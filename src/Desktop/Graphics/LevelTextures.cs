@@ -11,11 +11,12 @@ namespace Timeslide.Desktop.Graphics;
 /// Every texture a scene may draw (its sprite renderers, UI images, skeletons' attachments, the
 /// pictures its clips step through, its overlays and their video frames, hidden ones included), with
 /// the raster scale its opening view needs: the level's textures are rasterised while it loads, not
-/// when each first comes into view.
+/// when each first comes into view. What the scene's templates draw (a window that opens at the
+/// level's end, the icons its bar makes at its start) is rasterised with them.
 /// </summary>
 public static class LevelTextures
 {
-    public static List<LevelTexture> Of(Scene scene, int screenHeight)
+    public static List<LevelTexture> Of(Scene scene, int screenHeight, IReadOnlyList<SceneObject>? templates = null)
     {
         var found = new List<LevelTexture>();
         var camera = Camera.Main(scene);
@@ -87,7 +88,52 @@ public static class LevelTextures
             }
         }
 
+        if (templates is not null)
+        {
+            AddTemplates(found, templates, pixelsPerUnit, RootCanvasScale(scene));
+        }
+
         return found;
+    }
+
+    /// <summary>The scale of the scene's root canvas at the current screen size (1 without one): what a template's UI is drawn at.</summary>
+    public static float RootCanvasScale(Scene scene)
+    {
+        foreach (var canvas in scene.FindAll<Canvas>(includeInactive: true))
+        {
+            if (canvas.IsRootCanvas)
+            {
+                return canvas.ScaleFactor;
+            }
+        }
+
+        return 1f;
+    }
+
+    private static void AddTemplates(List<LevelTexture> found, IReadOnlyList<SceneObject> templates, float pixelsPerUnit, float canvasScale)
+    {
+        foreach (var root in templates)
+        {
+            foreach (var renderer in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            {
+                if (renderer.Sprite is { PixelRect.Width: > 0f } sprite)
+                {
+                    var scale = renderer.Transform.LossyScale;
+                    var worldScale = Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
+                    found.Add(new LevelTexture(sprite.Texture, sprite.Size.X * worldScale * pixelsPerUnit / sprite.PixelRect.Width));
+                }
+            }
+
+            foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+            {
+                if (image.Sprite is { PixelRect.Width: > 0f } sprite)
+                {
+                    // A detached template has no canvas to lay it out: its own rectangle at the scene canvas's scale.
+                    var width = Math.Max(image.DrawRect.Width * Math.Abs(image.Transform.LossyScale.X), 1f) * canvasScale;
+                    found.Add(new LevelTexture(sprite.Texture, width / sprite.PixelRect.Width));
+                }
+            }
+        }
     }
 
     // A sprite drawn at worldScale: its texels per screen pixel at the camera's pixels per unit.

@@ -65,6 +65,9 @@ public sealed class RasterJob
     /// </summary>
     public bool IsBase { get; init; }
 
+    /// <summary>The level a first raster prepared off the frame was asked for (see <see cref="SharperRasters.ForgetPrepared"/>).</summary>
+    public int Level { get; set; }
+
     /// <summary>Rows of the cell uploaded so far.</summary>
     public int RowsUploaded { get; set; }
 

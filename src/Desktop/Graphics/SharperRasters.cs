@@ -24,6 +24,7 @@ public sealed class SharperRasters : IDisposable
     private readonly CellPool _pool = new();
     private readonly List<TextureEntry> _detailed = new(1024);
     private readonly Queue<RasterJob> _uploads = new(512);
+    private int _level;
 
     public SharperRasters(AtlasPages pages, RasterCache? cache)
     {
@@ -59,9 +60,13 @@ public sealed class SharperRasters : IDisposable
     {
         if (job.IsBase)
         {
+            job.Level = _level;
             Workers.Queue(job);
         }
     }
+
+    /// <summary>At a level switch: first rasters prepared for the level before are dropped when they come in, not installed.</summary>
+    public void ForgetPrepared() => _level++;
 
     /// <summary>Between frames: takes finished rasters, uploads within the budget, frees what is no longer needed.</summary>
     public void Advance(long frame)
@@ -107,7 +112,7 @@ public sealed class SharperRasters : IDisposable
         while (_uploads.TryPeek(out var job) && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
         {
             var entry = job.Texture.HostData as TextureEntry;
-            if (job.Cell is null || (entry is null) != job.IsBase)
+            if (job.Cell is null || (entry is null) != job.IsBase || (job.IsBase && job.Level != _level))
             {
                 job.LogProblems();
                 _uploads.Dequeue();

@@ -26,8 +26,11 @@ public sealed class TextureCache : IDisposable
 
 
     // The first frames of a level draw at the scales its opening view really needs: base rasters
-    // whose guess was off are drawn again then, still inside the level's load.
+    // whose guess was off are drawn again then, on the workers, still inside the level's load.
     private const int SettlingFrames = 2;
+
+    // Frames a level that draws nothing waits before its settling counts as done.
+    private const int SettlingWait = 4;
 
     private readonly AtlasPages _pages;
     private readonly RasterPlanner _planner;
@@ -38,6 +41,9 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<EngineTexture> _levelTextures = new(ReferenceEqualityComparer.Instance);
     private long _frame = 1;
     private int _settlingFrames;
+    private int _framesWithoutDraws;
+    private Task? _settling;
+    private List<(TextureEntry Entry, RasterJob Job)> _settleJobs = [];
 
     public TextureCache(GraphicsDevice device, RasterPlanner planner, RasterCache? cache)
     {
@@ -57,6 +63,12 @@ public sealed class TextureCache : IDisposable
     public int RastersUnderWay => _sharper.UnderWay;
 
     public AtlasPage FirstPage => _pages.First;
+
+    /// <summary>
+    /// True from a level's <see cref="Preload"/> until its first frames have drawn at the scales they
+    /// need and the rasters redrawn for them are in: a host keeps the level covered until then.
+    /// </summary>
+    public bool IsSettling => _settlingFrames > 0 || _settling is not null;
 
     /// <summary>
     /// Rasterises, in parallel, the textures of a level about to start that have no raster yet, each
@@ -103,6 +115,7 @@ public sealed class TextureCache : IDisposable
 
         _drawn.Clear();
         _settlingFrames = SettlingFrames;
+        _framesWithoutDraws = 0;
     }
 
     /// <summary>The raster to draw the texture from at <paramref name="neededScale"/>; a texture not yet loaded is loaded now.</summary>
@@ -142,16 +155,12 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void ApplyRasterLevels()
     {
-        if (_settlingFrames > 0 && _drawn.Count > 0)
+        if (_settling is { IsCompleted: false } || Settle())
         {
-            _settlingFrames--;
-            SettleBases();
-            if (_settlingFrames == 0)
-            {
-                // The spare page for a zoom in, and what the level shows only later, after the first frames.
-                _pages.KeepSpare();
-                PrepareLater();
-            }
+            // The workers redraw the opening view's rasters: nothing else changes until they are in.
+            _drawn.Clear();
+            _frame++;
+            return;
         }
 
         for (var i = 0; i < _drawn.Count; i++)
@@ -191,6 +200,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void ReleaseLevel()
     {
+        _sharper.ForgetPrepared();
         foreach (var texture in _levelTextures)
         {
             if (texture.HostData is TextureEntry entry)
@@ -232,9 +242,21 @@ public sealed class TextureCache : IDisposable
         _later.Clear();
     }
 
-    private void SettleBases()
+    // One step of a level's settling; true while rasters for it are being drawn.
+    private bool Settle()
     {
-        var jobs = new List<(TextureEntry Entry, RasterJob Job)>();
+        if (_settling is not null)
+        {
+            FinishSettling();
+        }
+
+        if (_settlingFrames == 0 || (_drawn.Count == 0 && ++_framesWithoutDraws <= SettlingWait))
+        {
+            return false;
+        }
+
+        _settlingFrames--;
+        _settleJobs = [];
         foreach (var entry in _drawn)
         {
             var texture = entry.Upgrade!.Texture;
@@ -242,20 +264,39 @@ public sealed class TextureCache : IDisposable
             if (wanted != entry.Base.Scale && entry.Detail is null && !entry.UpgradePending)
             {
                 RasterPlanner.RasterSize(texture, wanted, out var w, out var h);
-                jobs.Add((entry, new RasterJob(texture, entry.Art!).For(wanted, w, h)));
+                _settleJobs.Add((entry, new RasterJob(texture, entry.Art!).For(wanted, w, h)));
             }
         }
 
-        Parallel.For(0, jobs.Count, i => jobs[i].Job.Run(_cache));
-        foreach (var (entry, job) in jobs)
+        if (_settleJobs.Count > 0)
+        {
+            var jobs = _settleJobs;
+            var cache = _cache;
+            _settling = Task.Run(() => Parallel.For(0, jobs.Count, i => jobs[i].Job.Run(cache)));
+            return true;
+        }
+
+        if (_settlingFrames == 0)
+        {
+            Settled();
+        }
+
+        return false;
+    }
+
+    private void FinishSettling()
+    {
+        if (_settling!.Exception is { } failure)
+        {
+            Platform.Current.Log.LogError($"textures not redrawn for the opening view: {failure.InnerException?.Message ?? failure.Message}");
+            _settleJobs.Clear();
+        }
+
+        _settling = null;
+        foreach (var (entry, job) in _settleJobs)
         {
             job.LogProblems();
-            if (job.Cell is null)
-            {
-                continue;
-            }
-
-            if (!_pages.TryPlace(job.Slot!, job.Width, job.Height))
+            if (job.Cell is null || job.Texture.HostData != entry || !_pages.TryPlace(job.Slot!, job.Width, job.Height))
             {
                 continue;
             }
@@ -268,6 +309,19 @@ public sealed class TextureCache : IDisposable
                 _sharper.Workers.QueueCacheWrite(job);
             }
         }
+
+        _settleJobs.Clear();
+        if (_settlingFrames == 0)
+        {
+            Settled();
+        }
+    }
+
+    // The spare page for a zoom in, and what the level shows only later, after the first frames.
+    private void Settled()
+    {
+        _pages.KeepSpare();
+        PrepareLater();
     }
 
     private TextureEntry LoadNow(EngineTexture texture, float neededScale)

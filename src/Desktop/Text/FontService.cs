@@ -153,15 +153,33 @@ public sealed class FontService : ITextMeasurer, IDisposable
     /// </summary>
     public void Prewarm(IFontStashRenderer2 discard, IReadOnlyList<string> texts, float minSize, float maxSize)
     {
-        for (var size = Rung(minSize); size <= maxSize; size = Rung(size + StepAt(size)))
+        foreach (var rung in Rungs(minSize, maxSize))
         {
-            var font = _fonts.GetFont(size);
             foreach (var text in texts)
             {
-                font.DrawText(discard, text, default, Microsoft.Xna.Framework.Color.White);
-                font.MeasureString(text);
+                PrewarmAt(discard, text, rung);
             }
         }
+    }
+
+    /// <summary>The ladder's sizes from <paramref name="minSize"/> to <paramref name="maxSize"/>.</summary>
+    public static List<float> Rungs(float minSize, float maxSize)
+    {
+        var rungs = new List<float>();
+        for (var size = Rung(minSize); size <= maxSize; size = Rung(size + StepAt(size)))
+        {
+            rungs.Add(size);
+        }
+
+        return rungs;
+    }
+
+    /// <summary>Draws and measures one text at one ladder size through <paramref name="discard"/>.</summary>
+    public void PrewarmAt(IFontStashRenderer2 discard, string text, float rung)
+    {
+        var font = _fonts.GetFont(rung);
+        font.DrawText(discard, text, default, Microsoft.Xna.Framework.Color.White);
+        font.MeasureString(text);
     }
 
     public System.Numerics.Vector2 Measure(string text, float fontSize)

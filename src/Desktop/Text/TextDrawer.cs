@@ -76,6 +76,23 @@ public sealed class TextDrawer : IFontStashRenderer2
         }
     }
 
+    /// <summary>The same a slice at a time: each <see cref="GlyphWarming.Advance"/> draws within its budget.</summary>
+    public GlyphWarming BeginPrewarm(IReadOnlyList<string> texts, float minSize, float maxSize) => new(this, _fonts, texts, minSize, maxSize);
+
+    /// <summary>Draws one text at one ladder size into nothing (see <see cref="Prewarm"/>).</summary>
+    internal void PrewarmOne(FontService fonts, string text, float rung)
+    {
+        _discard = true;
+        try
+        {
+            fonts.PrewarmAt(this, text, rung);
+        }
+        finally
+        {
+            _discard = false;
+        }
+    }
+
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         if (_discard)

@@ -32,6 +32,9 @@ public sealed class DesktopGame : Game
     /// <summary>The rate the window runs at until the game asks for another (0 or less asks for this one).</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Milliseconds of a frame behind the fade colour that rasterising a next level's glyphs may take.</summary>
+    public const double GlyphBudgetMs = 4.0;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime;
     private readonly FixedTimeSource _time;
@@ -51,6 +54,8 @@ public sealed class DesktopGame : Game
     private bool _screenshotRequested;
     private bool _quitAfterDraw;
     private Engine.Scenes.Scene? _preloaded;
+    private LevelRasters? _nextLevel;
+    private GlyphWarming? _glyphs;
     private string? _pendingMark;
     private long _pendingMarkFrame;
     private int _frameRate = DefaultFrameRate;
@@ -83,6 +88,8 @@ public sealed class DesktopGame : Game
             QuitRequested = Exit,
         };
         _transition.Attach(runtime.Scenes, settings.BootScene);
+        // A level switch makes the next scene on a worker thread, behind the fade colour.
+        runtime.Scenes.BuildInBackground = true;
     }
 
     public FrameStats Stats { get; } = new();
@@ -147,8 +154,10 @@ public sealed class DesktopGame : Game
             }
         }
 
+        // While the next level's textures are made, its time stands still (the window shows the fade colour).
+        var holding = _nextLevel is not null || _glyphs is not null || _transition.HoldsLevel || _runtime.Scenes.IsBuilding;
         var frame = _runtime.Clock.FrameCount + 1;
-        if (_settings.Replay is { } replay)
+        if (_settings.Replay is { } replay && !holding)
         {
             replay.QueueFrame(frame, _runtime.Input);
             if (replay.MarkAt(frame) is { } mark)
@@ -161,7 +170,11 @@ public sealed class DesktopGame : Game
         _time.Delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         Haptics?.Advance(_time.Delta);
         _transition.Advance(_time.Delta);
-        _runtime.Step();
+        if (!holding)
+        {
+            _runtime.Step();
+        }
+
         FollowTargetFrameRate();
         if (_settings.Frames is { } frames && _runtime.Clock.FrameCount >= frames)
         {
@@ -178,29 +191,29 @@ public sealed class DesktopGame : Game
         var list = _runtime.GetService<DrawList>() ?? _emptyList;
         if (_runtime.Scenes.Active is { } scene && scene != _preloaded)
         {
-            // A level switch (the catalogue's) lands here too: the new level's rasters before its first frame.
-            if (_preloaded is not null)
-            {
-                _textures!.ReleaseLevel();
-            }
-
-            _preloaded = scene;
-            var started = _settings.FirstLevel is { } first && first.Scene == scene && first.ScreenHeight == height ? first : null;
-            _settings.FirstLevel = null;
-            _textures!.Preload(LevelTextures.Of(scene, height), started);
-            _look!.Prepare(width, height);
-            if (_renderer!.Text is { } text)
-            {
-                LevelGlyphs.Prewarm(scene, text);
-            }
-
-            // The load took this frame far longer than one: the next frame starts the level's time
-            // afresh instead of catching up in a burst of steps (which would run its opening
-            // animations half a second ahead, and have the first frames settle on rasters for them).
-            ResetElapsedTime();
+            BeginLevel(scene, width, height);
         }
 
-        _renderer!.Render(list, width, height);
+        if (_glyphs is not null && _glyphs.Advance(GlyphBudgetMs))
+        {
+            _glyphs = null;
+        }
+
+        if (_nextLevel is { IsDone: true } made)
+        {
+            _nextLevel = null;
+            _textures!.Preload(made.Textures, made);
+        }
+
+        // Until its rasters are in, the next level is not drawn at all (it would load them on sight).
+        _renderer!.Render(_nextLevel is null ? list : _emptyList, width, height);
+        if (_nextLevel is null && _glyphs is null && !_textures!.IsSettling && _transition.LevelReady())
+        {
+            // Its time starts now, without a burst of steps to catch up on the wait.
+            ResetElapsedTime();
+            Stats.NoteLevelShown();
+        }
+
         _transition.Draw(_renderer, width, height);
         var drawCalls = _renderer.DrawCalls;
         var sprites = _renderer.SpritesDrawn;
@@ -257,6 +270,52 @@ public sealed class DesktopGame : Game
         }
 
         base.Dispose(disposing);
+    }
+
+    // A level's first draw: the first level's rasters are taken over from the start-up (drawn
+    // while the window opened); a switch's are made on other threads, the level held meanwhile.
+    private void BeginLevel(Engine.Scenes.Scene scene, int width, int height)
+    {
+        var first = _preloaded is null;
+        if (!first)
+        {
+            _textures!.ReleaseLevel();
+        }
+
+        _preloaded = scene;
+        var templates = SceneTemplates.Of(scene);
+        if (first)
+        {
+            var started = _settings.FirstLevel is { } early && early.Scene == scene && early.ScreenHeight == height ? early : null;
+            _textures!.Preload(LevelTextures.Of(scene, height, templates), started);
+            if (scene.Name != _settings.BootScene)
+            {
+                Stats.NoteLevelShown();
+            }
+
+            // The load took this frame far longer than one: the next frame starts the level's time
+            // afresh instead of catching up in a burst of steps (which would run its opening
+            // animations half a second ahead, and have the first frames settle on rasters for them).
+            ResetElapsedTime();
+        }
+        else
+        {
+            _nextLevel = LevelRasters.Start(scene, height, templates, _settings.Rasters, _settings.RasterCache);
+        }
+
+        _settings.FirstLevel = null;
+        _look!.Prepare(width, height);
+        if (_renderer!.Text is { } text)
+        {
+            if (first)
+            {
+                LevelGlyphs.Prewarm(scene, templates, text);
+            }
+            else
+            {
+                _glyphs = LevelGlyphs.BeginPrewarm(scene, templates, text);
+            }
+        }
     }
 
     private void OnHostKey(EngineKey key)

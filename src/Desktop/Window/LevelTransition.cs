@@ -9,14 +9,18 @@ using Timeslide.Engine.Services;
 namespace Timeslide.Desktop.Window;
 
 /// <summary>
-/// A level change in the window: the picture fades to a colour, the next level loads behind it
-/// (its textures prepared within the load), and it fades in once it has been drawn whole, so no
-/// half-drawn frame shows and the wait never looks like a freeze.
+/// A level change in the window: the picture fades to a colour while the next level's files are
+/// read ahead, the level loads behind it, its time held while its textures are made on other
+/// threads (the window drawing the colour at its full rate), and it fades in once it has been drawn
+/// whole, so no half-drawn frame shows and the wait never looks like a freeze.
 /// </summary>
 public sealed class LevelTransition
 {
     public const float FadeOutSeconds = 0.25f;
     public const float FadeInSeconds = 0.35f;
+
+    /// <summary>The longest the fade waits, covered, for the next level's files to be read ahead.</summary>
+    public const float PrefetchWaitSeconds = 1.5f;
     private static readonly Color FadeColor = new(0.12f, 0.10f, 0.16f, 1f);
 
     private readonly DrawList _cover = new();
@@ -25,6 +29,7 @@ public sealed class LevelTransition
     private string _bootScene = "";
     private Phase _phase;
     private float _alpha;
+    private float _coveredSeconds;
     private int _framesDrawn;
 
     private enum Phase
@@ -32,6 +37,7 @@ public sealed class LevelTransition
         Idle,
         FadingOut,
         Loading,
+        Preparing,
         FadingIn,
     }
 
@@ -39,6 +45,9 @@ public sealed class LevelTransition
     public float Alpha => _alpha;
 
     public bool IsActive => _phase != Phase.Idle;
+
+    /// <summary>True from the next level's load until its textures are ready: the host holds its time and shows only the colour.</summary>
+    public bool HoldsLevel => _phase == Phase.Preparing;
 
     /// <summary>Milliseconds the last level load took, from the first frame covered to the new level's first frame.</summary>
     public double LastLoadMs { get; private set; }
@@ -58,6 +67,7 @@ public sealed class LevelTransition
         switch (_phase)
         {
             case Phase.FadingOut:
+                _coveredSeconds = _alpha >= 1f ? _coveredSeconds + seconds : 0f;
                 _alpha = MathF.Min(1f, _alpha + (seconds / FadeOutSeconds));
                 break;
             case Phase.FadingIn when _framesDrawn >= 2:
@@ -114,6 +124,13 @@ public sealed class LevelTransition
                 return false;
             case Phase.FadingOut when _alpha < 1f:
                 return false;
+            case Phase.FadingOut when _scenes!.IsPrefetching && _coveredSeconds < PrefetchWaitSeconds:
+                return false;
+            case Phase.Loading:
+                return true;
+            case Phase.Preparing:
+                // A level is being made ready: the next change waits for it.
+                return false;
             default:
                 _phase = Phase.Loading;
                 _loadTime.Restart();
@@ -121,16 +138,29 @@ public sealed class LevelTransition
         }
     }
 
-    private void OnLoaded(Scene scene)
+    /// <summary>
+    /// The host's word that the loaded level's textures are ready: the fade in starts. True when
+    /// this ended a hold (false while no level was held).
+    /// </summary>
+    public bool LevelReady()
     {
-        if (_phase != Phase.Loading)
+        if (_phase != Phase.Preparing)
         {
-            return;
+            return false;
         }
 
         LastLoadMs = _loadTime.Elapsed.TotalMilliseconds;
-        Platform.Current.Log.Log($"level '{scene.Name}' loaded in {LastLoadMs:0} ms");
+        Platform.Current.Log.Log($"level '{_scenes!.Active?.Name}' loaded in {LastLoadMs:0} ms");
         _phase = Phase.FadingIn;
         _framesDrawn = 0;
+        return true;
+    }
+
+    private void OnLoaded(Scene scene)
+    {
+        if (_phase == Phase.Loading)
+        {
+            _phase = Phase.Preparing;
+        }
     }
 }

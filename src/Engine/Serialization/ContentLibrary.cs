@@ -28,6 +28,7 @@ public sealed class ContentLibrary
     {
         Root = root ?? throw new ArgumentNullException(nameof(root));
         Sprites = new SpriteLibrary(this);
+        Prefetched = new ContentPrefetch(this);
         foreach (var loader in AssetLoaders.All)
         {
             RegisterLoader(loader.Suffix, loader.Load);
@@ -37,6 +38,35 @@ public sealed class ContentLibrary
     public ContentRoot Root { get; }
 
     internal SpriteLibrary Sprites { get; }
+
+    /// <summary>Files read ahead of a load on a worker thread (<see cref="PrefetchScene"/>), taken by the load.</summary>
+    internal ContentPrefetch Prefetched { get; }
+
+    /// <summary>True while files of a scene asked for with <see cref="PrefetchScene"/> are still being read ahead.</summary>
+    public bool IsPrefetching => Prefetched.IsRunning;
+
+    /// <summary>
+    /// Starts reading the scene's files ahead of its load, on a worker thread: its JSON parsed, its
+    /// images checked and measured, so the load itself only makes the objects. False when there is no such scene.
+    /// </summary>
+    public bool PrefetchScene(string sceneName)
+    {
+        try
+        {
+            if (!ContentRoot.TryNormalize(ScenePath(sceneName), out var normal) || !HasScene(sceneName))
+            {
+                return false;
+            }
+
+            Prefetched.Start(normal);
+            return true;
+        }
+        catch (ContentException)
+        {
+            // A name that leads outside content: the load itself reports it.
+            return false;
+        }
+    }
 
     /// <summary>The library of the located content folder (<see cref="ContentRoot.Locate"/>), or null.</summary>
     public static ContentLibrary? Locate() => ContentRoot.Locate() is { } root ? new ContentLibrary(root) : null;
@@ -71,7 +101,28 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Reads a scene file into fresh detached root objects, fields set, no hook run.</summary>
-    public List<SceneObject> ReadScene(string path) => Guarded(() => ReadSceneNow(Normal(path)));
+    public List<SceneObject> ReadScene(string path)
+    {
+        // What was read ahead is taken as the scene is made; a prefetch still reading stops first
+        // (the load reads the rest itself), and what the scene did not take is dropped after it.
+        var outermost = _depth == 0;
+        if (outermost)
+        {
+            Prefetched.Stop();
+        }
+
+        try
+        {
+            return Guarded(() => ReadSceneNow(Normal(path)));
+        }
+        finally
+        {
+            if (outermost)
+            {
+                Prefetched.Clear();
+            }
+        }
+    }
 
     private List<SceneObject> ReadSceneNow(string path)
     {
@@ -279,7 +330,8 @@ public sealed class ContentLibrary
         }
     }
 
-    internal ContentNode Parse(string path, ContentNode? at = null, ReadScope? scope = null) => ContentJson.Parse(ReadBytes(path, at, scope), path);
+    internal ContentNode Parse(string path, ContentNode? at = null, ReadScope? scope = null) =>
+        Prefetched.TryTakeParsed(path, out var node) ? node : ContentJson.Parse(ReadBytes(path, at, scope), path);
 
     /// <summary>The JSON of a file under content, with lines, for loaders of other kinds of assets.</summary>
     public ContentNode ReadJson(string path) => Parse(Normal(path));

@@ -26,4 +26,8 @@ public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
 
         return true;
     }
+
+    public void Prefetch(string name) => Library.PrefetchScene(name);
+
+    public bool IsPrefetching => Library.IsPrefetching;
 }

@@ -32,7 +32,15 @@ internal sealed class SpriteLibrary(ContentLibrary library)
             return cached;
         }
 
-        var bytes = library.ReadBytes(path, at, scope);
+        var size = library.Prefetched.TryTakeImage(path, out var read) ? read : Measure(path, library.ReadBytes(path, at, scope));
+        var texture = new Texture { AssetPath = path, Width = size.Width, Height = size.Height, IsVector = size.IsVector };
+        _textures[path] = texture;
+        return texture;
+    }
+
+    /// <summary>An image file's size; a hostile or broken SVG, or a file of no image kind, is a content error.</summary>
+    public static ImageSize Measure(string path, byte[] bytes)
+    {
         int width, height;
         string reason;
         bool ok;
@@ -60,14 +68,7 @@ internal sealed class SpriteLibrary(ContentLibrary library)
             (ok, width, height, reason) = (false, 0, 0, "expected an image file (.svg or .png)");
         }
 
-        if (!ok)
-        {
-            throw new ContentException(path, 0, reason);
-        }
-
-        var texture = new Texture { AssetPath = path, Width = width, Height = height, IsVector = vector };
-        _textures[path] = texture;
-        return texture;
+        return ok ? new ImageSize(width, height, vector) : throw new ContentException(path, 0, reason);
     }
 
     /// <summary>A sprite by reference: an image path, optionally with "#name" of a sidecar rectangle.</summary>
