@@ -35,6 +35,70 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_scene_made_in_the_background_goes_live_at_the_end_of_the_first_frame_after_it_is_made()
+    {
+        var journal = new List<string>();
+        using var release = new ManualResetEventSlim();
+        var host = new HeadlessHost();
+        host.WithScenes(new CodeSceneSource()
+            .Add("One", scene => scene.CreateObject("Old").AddComponent(new Recorder { Journal = journal, Tag = "old" }))
+            .Add("Two", scene =>
+            {
+                release.Wait();
+                scene.CreateObject("New").AddComponent(new Recorder { Journal = journal, Tag = "new" });
+            }));
+        host.Load("One");
+        host.Runtime.Scenes.BuildInBackground = true;
+        host.Step();
+
+        host.Runtime.Scenes.LoadScene("Two");
+        host.Step();
+        Assert.True(host.Runtime.Scenes.IsBuilding);
+        Assert.Equal("Two", host.Runtime.Scenes.PendingLoad);
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => !host.Runtime.Scenes.IsBuilding, TimeSpan.FromSeconds(10)));
+        journal.Clear();
+        host.Step();
+
+        Assert.Equal("Two", host.Scene!.Name);
+        Assert.Null(host.Runtime.Scenes.PendingLoad);
+        Assert.Equal(["old:frame", "old:after", "old:disabled", "old:destroyed", "new:created", "new:enabled"], journal);
+    }
+
+    [Fact]
+    public void A_background_build_that_fails_raises_its_fault_on_the_main_thread_and_one_asked_for_meanwhile_replaces_it()
+    {
+        var host = new HeadlessHost();
+        var made = new List<string>();
+        host.WithScenes(new CodeSceneSource()
+            .Add("One", scene => scene.CreateObject("Old"))
+            .Add("Broken", _ => throw new InvalidDataException("the file is cut short"))
+            .Add("Two", _ => made.Add("Two"))
+            .Add("Three", scene => scene.CreateObject("Third")));
+        host.Load("One");
+        host.Runtime.Scenes.BuildInBackground = true;
+
+        host.Runtime.Scenes.LoadScene("Broken");
+        host.Step();
+        Assert.True(SpinWait.SpinUntil(() => !host.Runtime.Scenes.IsBuilding, TimeSpan.FromSeconds(10)));
+        var fault = Assert.Throws<InvalidDataException>(() => host.Step());
+        Assert.Equal("the file is cut short", fault.Message);
+        Assert.Equal("One", host.Scene!.Name);
+
+        host.Runtime.Scenes.LoadScene("Two");
+        host.Step();
+        Assert.True(SpinWait.SpinUntil(() => !host.Runtime.Scenes.IsBuilding, TimeSpan.FromSeconds(10)));
+        host.Runtime.Scenes.LoadScene("Three");
+        host.Step();
+        Assert.True(SpinWait.SpinUntil(() => !host.Runtime.Scenes.IsBuilding, TimeSpan.FromSeconds(10)));
+        host.Step();
+
+        Assert.Equal(["Two"], made);
+        Assert.Equal("Three", host.Scene!.Name);
+        Assert.Equal("Third", host.Scene.Roots[0].Name);
+    }
+
+    [Fact]
     public void FindsReturnComponentsInHierarchyOrderWithInactiveOnesOnlyWhenAsked()
     {
         Scene? loaded = null;

@@ -57,6 +57,14 @@ public sealed class ContentReachTests : IDisposable
 
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
         Assert.Throws<ContentException>(() => _content.NewLibrary().LoadSprite(file));
+
+        // Read ahead of a scene's load, it stops the read ahead no more than the load, which reports it.
+        _content.Write("scenes/Reach.scene.json", $$"""{ "objects": [ { "name": "A", "components": [ { "class": "SpriteRenderer", "fields": { "_sprite": "{{file}}" } } ] } ] }""");
+        var library = _content.NewLibrary();
+        Assert.True(library.PrefetchScene("Reach"));
+        Assert.True(SpinWait.SpinUntil(() => !library.IsPrefetching, TimeSpan.FromSeconds(10)), "the read ahead did not end");
+        var load = Assert.Throws<ContentException>(() => library.ReadScene(ContentLibrary.ScenePath("Reach")));
+        Assert.Contains(problem, load.Message, StringComparison.Ordinal);
     }
 
     [Fact]
