@@ -154,8 +154,9 @@ public sealed class DesktopGame : Game
             }
         }
 
-        // While the next level's textures are made, its time stands still (the window shows the fade colour).
-        var holding = _nextLevel is not null || _glyphs is not null || _transition.HoldsLevel || _runtime.Scenes.IsBuilding;
+        // While a level's textures are made and its opening view's rasters settle, its time stands
+        // still (after a switch the window shows the fade colour), so it starts as it was authored.
+        var holding = _nextLevel is not null || _glyphs is not null || _transition.HoldsLevel || _runtime.Scenes.IsBuilding || _textures!.IsSettling;
         var frame = _runtime.Clock.FrameCount + 1;
         if (_settings.Replay is { } replay && !holding)
         {

@@ -65,6 +65,10 @@ public sealed partial class RasterWindowTests(XDisplay display)
         // rasters its opening view needs: one draw call for the picture, as when it opens alone.
         Assert.Equal(alone.Marks["open"].Picture, switched.Marks["open"].Picture);
         Assert.Equal(alone.Marks["open"].Pages, switched.Marks["open"].Pages);
+
+        // Everything both levels drew was rasterised in a load, the windows and icons their templates
+        // make included (the win window, the harbour's bar): nothing stalled a frame on first sight.
+        Assert.Contains("textures loaded on first sight: 0", switched.Log, StringComparison.Ordinal);
     }
 
     private (Dictionary<string, (int Picture, int Calls, int Pages)> Marks, string Log) Run(string option, string level, string[] events, int frames)
