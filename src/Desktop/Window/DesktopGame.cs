@@ -33,7 +33,7 @@ public sealed class DesktopGame : Game
     public const int DefaultFrameRate = 60;
 
     /// <summary>Milliseconds of a frame behind the fade colour that rasterising a next level's glyphs may take.</summary>
-    public const double GlyphBudgetMs = 4.0;
+    public const double GlyphBudgetMs = 8.0;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime;

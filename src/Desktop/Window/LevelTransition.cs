@@ -112,7 +112,9 @@ public sealed class LevelTransition
     {
         if (_phase == Phase.Idle && _scenes?.Active?.Name == _bootScene)
         {
+            // Nothing to fade from, and no fade to read ahead behind: the load starts at once.
             _alpha = 1f;
+            _coveredSeconds = PrefetchWaitSeconds;
             _phase = Phase.FadingOut;
         }
 
