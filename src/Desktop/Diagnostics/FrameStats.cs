@@ -181,33 +181,42 @@ public sealed class FrameStats
         }
 
         AppendHitches(text, first, count);
-
+        AppendAllocations(text, first, count);
         text.Append(CultureInfo.InvariantCulture, $"managed allocations: {allocatedTotal} B in all, mean {(double)allocatedTotal / count:F1} B a frame, max {allocatedMax} B, frames with none {zeroFrames}/{count}");
         return text.ToString();
     }
 
     // The frames over the hitch line, the longest first, each with the work and allocations behind it.
-    private void AppendHitches(StringBuilder text, int first, int count)
+    private void AppendHitches(StringBuilder text, int first, int count) =>
+        AppendLargest(text, "hitch", first, count, i => _frameMs[i] > HitchMs, i => _frameMs[i],
+            i => string.Create(CultureInfo.InvariantCulture, $"{_frameMs[i]:F1} ms (work {_workMs[i]:F1} ms, {_allocated[i]} B allocated)"));
+
+    // The frames that allocated, the most first: where the last garbage of steady play comes from.
+    private void AppendAllocations(StringBuilder text, int first, int count) =>
+        AppendLargest(text, "allocated", first, count, i => _allocated[i] > 0, i => _allocated[i],
+            i => string.Create(CultureInfo.InvariantCulture, $"{_allocated[i]} B ({_frameMs[i]:F1} ms)"));
+
+    private void AppendLargest(StringBuilder text, string label, int first, int count, Func<int, bool> listed, Func<int, double> size, Func<int, string> describe)
     {
         const int Listed = 12;
-        var hitches = new List<int>();
+        var frames = new List<int>();
         for (var i = first; i < first + count; i++)
         {
-            if (_frameMs[i] > HitchMs)
+            if (listed(i))
             {
-                hitches.Add(i);
+                frames.Add(i);
             }
         }
 
-        hitches.Sort((a, b) => _frameMs[b].CompareTo(_frameMs[a]));
-        foreach (var i in hitches.Take(Listed))
+        frames.Sort((a, b) => size(b).CompareTo(size(a)));
+        foreach (var i in frames.Take(Listed))
         {
-            text.Append(CultureInfo.InvariantCulture, $"hitch: frame {_updateFrame[i]} {_frameMs[i]:F1} ms (work {_workMs[i]:F1} ms, {_allocated[i]} B allocated)").AppendLine();
+            text.Append(CultureInfo.InvariantCulture, $"{label}: frame {_updateFrame[i]} {describe(i)}").AppendLine();
         }
 
-        if (hitches.Count > Listed)
+        if (frames.Count > Listed)
         {
-            text.Append(CultureInfo.InvariantCulture, $"hitch: {hitches.Count - Listed} more").AppendLine();
+            text.Append(CultureInfo.InvariantCulture, $"{label}: {frames.Count - Listed} more frames").AppendLine();
         }
     }
 

@@ -20,18 +20,20 @@ public sealed class AtlasPage : IDisposable
     /// <summary>The side of the white block in the page's first shelf.</summary>
     public const int WhiteBlock = 4;
 
-    private readonly ShelfPacker _packer;
+    private static readonly byte[] White = CreateWhite();
 
-    public AtlasPage(GraphicsDevice device, int size)
+    public AtlasPage(GraphicsDevice device, int size, ShelfPacker? packer = null)
     {
         Size = size;
         Texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
-        var white = new byte[WhiteBlock * WhiteBlock * 4];
-        Array.Fill(white, (byte)255);
-        Texture.SetData(0, new Rectangle(0, 0, WhiteBlock, WhiteBlock), white, 0, white.Length);
+        Texture.SetData(0, new Rectangle(0, 0, WhiteBlock, WhiteBlock), White, 0, White.Length);
         WhiteUv = new System.Numerics.Vector2((WhiteBlock / 2f) / size, (WhiteBlock / 2f) / size);
-        _packer = new ShelfPacker(size, WhiteBlock);
+        Packer = packer ?? new ShelfPacker(size, WhiteBlock);
+        Packer.Reset(size, WhiteBlock);
     }
+
+    /// <summary>The page's room; handed on to the next page made once this one is disposed.</summary>
+    public ShelfPacker Packer { get; }
 
     public int Size { get; }
 
@@ -44,13 +46,13 @@ public sealed class AtlasPage : IDisposable
     public System.Numerics.Vector2 WhiteUv { get; }
 
     /// <summary>Slots reserved on this page and not freed.</summary>
-    public int LiveSlots => _packer.Live;
+    public int LiveSlots => Packer.Live;
 
     /// <summary>Reserves room for a width x height raster and its gutter; false when the page is full.</summary>
     public bool TryReserve(int width, int height, out Rectangle bounds)
     {
         bounds = default;
-        if (!_packer.TryReserve(width + (2 * Gutter), height + (2 * Gutter), out var x, out var y))
+        if (!Packer.TryReserve(width + (2 * Gutter), height + (2 * Gutter), out var x, out var y))
         {
             return false;
         }
@@ -60,7 +62,7 @@ public sealed class AtlasPage : IDisposable
     }
 
     /// <summary>Gives back the room of a slot's raster.</summary>
-    public void Free(Rectangle bounds) => _packer.Free(bounds.X - Gutter, bounds.Y - Gutter, bounds.Width + (2 * Gutter));
+    public void Free(Rectangle bounds) => Packer.Free(bounds.X - Gutter, bounds.Y - Gutter, bounds.Width + (2 * Gutter));
 
     /// <summary>
     /// Uploads rows <paramref name="firstRow"/> to <paramref name="firstRow"/> + <paramref name="rows"/>
@@ -74,4 +76,11 @@ public sealed class AtlasPage : IDisposable
     }
 
     public void Dispose() => Texture.Dispose();
+
+    private static byte[] CreateWhite()
+    {
+        var white = new byte[WhiteBlock * WhiteBlock * 4];
+        Array.Fill(white, (byte)255);
+        return white;
+    }
 }

@@ -7,24 +7,43 @@ namespace Timeslide.Desktop.Graphics;
 /// The atlas pages in use. Every raster, base or sharper, goes on the first page with room, so a
 /// zoomed-in view fills the room the level left free first. Making a page in the middle of play
 /// costs tens of milliseconds (the driver finishes the frames under way first), so a level's load
-/// also makes one spare page, and a page that empties after zooming out is disposed unless it is
-/// the only spare left: pages and draw calls come back down to those of the opening view.
+/// also makes one spare page, and a page that empties after zooming out leaves use unless it is
+/// the only spare left: pages and draw calls come back down to those of the opening view. A page
+/// that leaves use is kept aside, up to <see cref="KeptPixels"/>, so the next zoom in takes it
+/// back at once instead of making one; past that it is disposed. Pages get their packers from a
+/// pool made up front, so making a page allocates only the texture's own handle.
 /// </summary>
 public sealed class AtlasPages : IDisposable
 {
     /// <summary>Pages as large as the GPU allows (up to 4096), so a whole level's picture shares one or two.</summary>
     public const int LargestPage = 4096;
 
+    /// <summary>Pixels of emptied pages kept aside for the next zoom in (two 2048 pages, 32 MB).</summary>
+    public const int KeptPixels = 2 * 2048 * 2048;
+
+    // Packers made with the atlas: the pages of a level and its deepest zoom rarely pass this.
+    private const int PreparedPackers = 6;
+
     private readonly GraphicsDevice _device;
     private readonly List<AtlasPage> _pages = new(16);
+    private readonly List<AtlasPage> _kept = new(8);
+    private readonly Stack<ShelfPacker> _packers = new(16);
     private AtlasPage? _missingPage;
 
     public AtlasPages(GraphicsDevice device)
     {
         _device = device;
+        for (var i = 0; i < PreparedPackers; i++)
+        {
+            _packers.Push(new ShelfPacker(PageSize, AtlasPage.WhiteBlock));
+        }
     }
 
+    /// <summary>Pages in use (not counting those kept aside).</summary>
     public int Count => _pages.Count;
+
+    /// <summary>Emptied pages kept aside for the next zoom in.</summary>
+    public int KeptCount => _kept.Count;
 
     /// <summary>The GPU's largest texture side.</summary>
     public int MaxTextureSize => _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
@@ -103,14 +122,14 @@ public sealed class AtlasPages : IDisposable
         }
     }
 
-    /// <summary>Frees a slot's room; a page other than the first that empties is disposed unless it is the only spare.</summary>
+    /// <summary>Frees a slot's room; a page other than the first that empties leaves use unless it is the only spare.</summary>
     public void Free(AtlasSlot slot)
     {
         slot.Free();
         if (slot.Page is { LiveSlots: 0 } page && _pages.IndexOf(page) > 0 && Spare > 1)
         {
             _pages.Remove(page);
-            page.Dispose();
+            Retire(page);
         }
     }
 
@@ -121,13 +140,49 @@ public sealed class AtlasPages : IDisposable
             page.Dispose();
         }
 
+        foreach (var page in _kept)
+        {
+            page.Dispose();
+        }
+
         _missingPage?.Dispose();
         _pages.Clear();
+        _kept.Clear();
+    }
+
+    private void Retire(AtlasPage page)
+    {
+        var kept = 0L;
+        foreach (var aside in _kept)
+        {
+            kept += (long)aside.Size * aside.Size;
+        }
+
+        if (kept + ((long)page.Size * page.Size) <= KeptPixels)
+        {
+            _kept.Add(page);
+            return;
+        }
+
+        page.Dispose();
+        _packers.Push(page.Packer);
     }
 
     private AtlasPage Add(int size)
     {
-        var page = new AtlasPage(_device, size);
+        for (var i = 0; i < _kept.Count; i++)
+        {
+            if (_kept[i].Size == size)
+            {
+                // Its packer emptied with it; its old pixels are never read (a slot is written whole, gutter and all, before it is drawn).
+                var again = _kept[i];
+                _kept.RemoveAt(i);
+                _pages.Add(again);
+                return again;
+            }
+        }
+
+        var page = new AtlasPage(_device, size, _packers.Count > 0 ? _packers.Pop() : null);
 
         // Making a texture binds it behind the device's back; the next draw must bind its own again.
         _device.Textures[0] = null;

@@ -20,16 +20,23 @@ public sealed class ShelfPacker
     private readonly int[] _gapWidth = new int[MaxShelves * MaxGaps];
     private int _shelves;
 
-    private readonly int _reservedTop;
+    private int _reservedTop;
 
     public ShelfPacker(int size, int reservedTop = 0)
     {
-        Size = size;
-        _reservedTop = reservedTop;
-        Clear();
+        Reset(size, reservedTop);
     }
 
-    public int Size { get; }
+    public int Size { get; private set; }
+
+    /// <summary>Starts again, empty, for a square of <paramref name="size"/>: a packer is made once and serves page after page.</summary>
+    public void Reset(int size, int reservedTop = 0)
+    {
+        Size = size;
+        _reservedTop = reservedTop;
+        Live = 0;
+        Clear();
+    }
 
     /// <summary>Rectangles reserved and not yet freed.</summary>
     public int Live { get; private set; }

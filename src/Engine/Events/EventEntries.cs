@@ -28,6 +28,12 @@ internal static class EventEntries
                 continue;
             }
 
+            if (entries.Length == 1)
+            {
+                // The last callback leaving: the shared empty array, so a one-shot listener costs nothing to drop.
+                return [];
+            }
+
             var shrunk = new T[entries.Length - 1];
             Array.Copy(entries, shrunk, i);
             Array.Copy(entries, i + 1, shrunk, i, entries.Length - i - 1);

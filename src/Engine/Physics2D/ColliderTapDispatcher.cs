@@ -13,7 +13,8 @@ namespace Timeslide.Engine.Physics2D;
 /// </summary>
 public sealed class ColliderTapDispatcher : IFrameSystem
 {
-    private readonly List<Renderer> _renderers = [];
+    // Room made up front, so the first tap does not grow it.
+    private readonly List<Renderer> _renderers = new(16);
 
     /// <summary>UI hits on these layers stop a tap from reaching colliders. None by default: the game's own
     /// UI test decides, since a full-screen input layer would otherwise swallow every tap.</summary>

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Timeslide.Engine.Scenes;
 
 /// <summary>Which optional hooks a component class overrides, found once per class.</summary>
-internal readonly record struct HookSet(bool Frame, bool AfterFrame, bool BeforeFirstFrame, bool FocusChanged, int Order)
+internal readonly record struct HookSet(bool Frame, bool AfterFrame, bool BeforeFirstFrame, bool FocusChanged, bool Pointer, int Order)
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 
@@ -15,6 +15,7 @@ internal readonly record struct HookSet(bool Frame, bool AfterFrame, bool Before
         Overrides(type, "OnAfterFrame"),
         Overrides(type, "OnBeforeFirstFrame"),
         Overrides(type, "OnFocusChanged"),
+        Overrides(type, "OnPointerPressed") || Overrides(type, "OnPointerReleased"),
         type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0);
 
     private static bool Overrides(Type type, string hook)

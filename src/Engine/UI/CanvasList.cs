@@ -16,7 +16,18 @@ internal sealed class CanvasList
         _sorted = false;
     }
 
-    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    public void Remove(Canvas canvas)
+    {
+        // By reference: List.Remove would make the type's equality comparer at the first removal, in play.
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (ReferenceEquals(_canvases[i], canvas))
+            {
+                _canvases.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     /// <summary>Brings the list into drawing order; an insertion sort, stable and allocation-free.</summary>
     public void Sort()

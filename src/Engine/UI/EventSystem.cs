@@ -14,12 +14,33 @@ namespace Timeslide.Engine.UI;
 /// </summary>
 public sealed class EventSystem : IFrameSystem, IUiHitTest
 {
-    private readonly EngineRuntime _runtime;
-    private readonly Dictionary<int, PointerEventData> _pointers = [];
-    private readonly List<RaycastResult> _hits = [];
-    private readonly List<RaycastResult> _scratch = [];
+    // The hooks' calls made with the event system: a lambda cached at its first use would allocate
+    // in the frame of the first press, drag or click.
+    private readonly Action<Component, PointerEventData> _pressed = static (c, p) => c.RunPointerPressed(p);
+    private readonly Action<Component, PointerEventData> _initializeDrag = static (c, p) => ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(p);
+    private readonly Action<Component, PointerEventData> _beginDrag = static (c, p) => ((IBeginDragHandler)c).OnBeginDrag(p);
+    private readonly Action<Component, PointerEventData> _drag = static (c, p) => ((IDragHandler)c).OnDrag(p);
+    private readonly Action<Component, PointerEventData> _endDrag = static (c, p) => ((IEndDragHandler)c).OnEndDrag(p);
+    private readonly Action<Component, PointerEventData> _released = static (c, p) => c.RunPointerReleased(p);
+    private readonly Action<Component, PointerEventData> _click = static (c, p) => ((IPointerClickHandler)c).OnPointerClick(p);
 
-    internal EventSystem(EngineRuntime runtime) => _runtime = runtime;
+    private readonly EngineRuntime _runtime;
+    // Room made up front, so a first press does not grow them in the middle of play.
+    private readonly Dictionary<int, PointerEventData> _pointers = new(16);
+    private readonly List<RaycastResult> _hits = new(32);
+    private readonly List<RaycastResult> _scratch = new(32);
+
+    // Pointers 0 to 7 made up front (the mouse, a pinch's two fingers, a touch screen's fingers), so a first press allocates nothing.
+    private const int PreparedPointers = 8;
+
+    internal EventSystem(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        for (var id = 0; id < PreparedPointers; id++)
+        {
+            _pointers[id] = new PointerEventData { PointerId = id };
+        }
+    }
 
     /// <summary>Pixels a pointer must move after its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -126,7 +147,7 @@ public sealed class EventSystem : IFrameSystem, IUiHitTest
             var components = t.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is IPointerClickHandler || PointerHooks.Handles(components[i]))
+                if (components[i] is IPointerClickHandler || components[i].Hooks.Pointer)
                 {
                     return t.SceneObject;
                 }
@@ -165,9 +186,9 @@ public sealed class EventSystem : IFrameSystem, IUiHitTest
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (component.IsActiveAndEnabled && PointerHooks.Handles(component))
+                if (component.IsActiveAndEnabled && component.Hooks.Pointer)
                 {
-                    Guard(component, static (c, p) => c.RunPointerPressed(p), pointer);
+                    Guard(component, _pressed, pointer);
                 }
             }
         }
@@ -179,7 +200,7 @@ public sealed class EventSystem : IFrameSystem, IUiHitTest
             {
                 if (components[i] is IInitializePotentialDragHandler handler && components[i].IsActiveAndEnabled)
                 {
-                    Guard(components[i], static (c, p) => ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(p), pointer);
+                    Guard(components[i], _initializeDrag, pointer);
                 }
             }
         }
@@ -203,10 +224,10 @@ public sealed class EventSystem : IFrameSystem, IUiHitTest
 
             pointer.Dragging = true;
             pointer.EligibleForClick = false;
-            Each<IBeginDragHandler>(pointer.DragTarget, pointer, static (c, p) => ((IBeginDragHandler)c).OnBeginDrag(p));
+            Each<IBeginDragHandler>(pointer.DragTarget, pointer, _beginDrag);
         }
 
-        Each<IDragHandler>(pointer.DragTarget, pointer, static (c, p) => ((IDragHandler)c).OnDrag(p));
+        Each<IDragHandler>(pointer.DragTarget, pointer, _drag);
     }
 
     private void Release(Touch touch)
@@ -220,7 +241,7 @@ public sealed class EventSystem : IFrameSystem, IUiHitTest
         pointer.Position = touch.Position;
         if (pointer.Dragging && pointer.DragTarget is { } dragged)
         {
-            Each<IEndDragHandler>(dragged, pointer, static (c, p) => ((IEndDragHandler)c).OnEndDrag(p));
+            Each<IEndDragHandler>(dragged, pointer, _endDrag);
         }
 
         if (pointer.PressTarget is { } pressed)
@@ -229,9 +250,9 @@ public sealed class EventSystem : IFrameSystem, IUiHitTest
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (component.IsActiveAndEnabled && PointerHooks.Handles(component))
+                if (component.IsActiveAndEnabled && component.Hooks.Pointer)
                 {
-                    Guard(component, static (c, p) => c.RunPointerReleased(p), pointer);
+                    Guard(component, _released, pointer);
                 }
             }
 
@@ -243,7 +264,7 @@ public sealed class EventSystem : IFrameSystem, IUiHitTest
                 _hits.Clear();
                 if (over == clicked)
                 {
-                    Each<IPointerClickHandler>(clicked, pointer, static (c, p) => ((IPointerClickHandler)c).OnPointerClick(p));
+                    Each<IPointerClickHandler>(clicked, pointer, _click);
                 }
             }
         }

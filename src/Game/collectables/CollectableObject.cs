@@ -1,4 +1,3 @@
-using System.Collections;
 using TweenComponents;
 
 /// <summary>
@@ -24,7 +23,22 @@ public class CollectableObject : Component, ILevelPartMember
     [Inject]
     private CollectableObjectsListUI _uiObjectsList = null!;
 
+    private readonly Action _afterGrow;
+    private readonly Action _hide;
     private Camera? _cam;
+
+    // The pick's flight into its icon, stepped each frame: a find allocates nothing.
+    private CollectableObjectUI? _flightIcon;
+    private Vector3 _growStart;
+    private Vector3 _flightFrom;
+    private double _flightStarted;
+    private bool _flying;
+
+    public CollectableObject()
+    {
+        _afterGrow = AfterGrow;
+        _hide = Hide;
+    }
 
     public string Id => id;
 
@@ -109,40 +123,54 @@ public class CollectableObject : Component, ILevelPartMember
     private void Grow(CollectableObjectUI? icon)
     {
         // Each axis keeps its own sign, so a mirrored picture stays mirrored instead of flipping over.
-        var start = Transform.LocalScale;
-        Transform.TweenScale(start * 2f, SCALE_TIME).SetLink(SceneObject).OnComplete(() =>
-        {
-            Transform.TweenScale(start * 0.5f, 0.5f).SetLink(SceneObject).OnComplete(() => SceneObject.SetActive(false));
-            if (SceneObject.ActiveInHierarchy)
-            {
-                StartRoutine(MoveObjectToUI(icon));
-            }
-        });
+        _growStart = Transform.LocalScale;
+        _flightIcon = icon;
+        Transform.TweenScale(_growStart * 2f, SCALE_TIME).SetLink(SceneObject).OnComplete(_afterGrow);
     }
 
-    private IEnumerator MoveObjectToUI(CollectableObjectUI? uiObject)
+    private void AfterGrow()
     {
-        if (uiObject is null)
+        Transform.TweenScale(_growStart * 0.5f, 0.5f).SetLink(SceneObject).OnComplete(_hide);
+        if (SceneObject.ActiveInHierarchy && _flightIcon is not null)
         {
-            yield break;
+            _flightFrom = Transform.Position;
+            _flightStarted = Clock.Time;
+            _flying = true;
+            Fly();
         }
+    }
 
-        var startPos = Transform.Position;
-        var time = Clock.Time;
+    private void Hide()
+    {
+        _flying = false;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_flying)
+        {
+            Fly();
+        }
+    }
+
+    // As a routine would, the flight ends with the object's run.
+    protected override void OnDisabled() => _flying = false;
+
+    // Moves the picture from where it grew toward its icon, and hides it on arrival.
+    private void Fly()
+    {
+        var icon = _flightIcon!;
         var animTime = _scaleTween is not null ? _scaleTween.Duration : SCALE_TIME;
-        while (true)
+        var now = Clock.Time;
+        if (now > _flightStarted + animTime || icon.IsDestroyed || icon.SceneObject.IsDestroyed)
         {
-            var now = Clock.Time;
-            if (now > time + animTime || uiObject.IsDestroyed || uiObject.SceneObject.IsDestroyed)
-            {
-                SceneObject.SetActive(false);
-                yield break;
-            }
-
-            var fraction = animTime <= 0f ? 1f : Math.Clamp((float)(now - time) / animTime, 0f, 1f);
-            Transform.Position = startPos + ((GetWorldPos(uiObject) - startPos) * fraction);
-            yield return null;
+            Hide();
+            return;
         }
+
+        var fraction = animTime <= 0f ? 1f : Math.Clamp((float)(now - _flightStarted) / animTime, 0f, 1f);
+        Transform.Position = _flightFrom + ((GetWorldPos(icon) - _flightFrom) * fraction);
     }
 
     private Vector3 GetWorldPos(CollectableObjectUI? uiObject)

@@ -123,6 +123,8 @@ public class CollectableObjectsList : Component
             TotalCount++;
         }
 
+        // Room for every find of the level in the save's list, so a find does not grow it.
+        GameSaver.Save.CollectableDatas.EnsureCapacity(GameSaver.Save.CollectableDatas.Count + TotalCount - CollectedCount);
         if (!OnObjectsCountChanged.IsEmpty)
         {
             OnObjectsCountChanged.Invoke();

@@ -3,13 +3,13 @@ using System.Collections;
 /// <summary>
 /// The bar of icons: one per group of the collectables list. A pick scrolls its icon into view
 /// for up to a second and punches it a second after the tap; a completed icon dims and, 0.9 s
-/// later, moves to the end of the bar, which then scrolls back to its start.
+/// later, moves to the end of the bar, which then scrolls back to its start. All three are
+/// stepped each frame from state kept here, so a find allocates nothing.
 /// </summary>
 public class CollectableObjectsListUI : Component
 {
     private const float FollowSeconds = 1f;
     private const float ReorderDelay = 0.9f;
-    private static readonly WaitForSeconds ReorderWait = new(ReorderDelay);
 
     [Authored]
     private float _scrollSpeed = 1f;
@@ -30,11 +30,23 @@ public class CollectableObjectsListUI : Component
     private LevelSettings _levelSettings = null!;
 
     private readonly List<CollectableObjectUI> _items = [];
+    private readonly List<(CollectableObjectUI Icon, double At)> _pushes = new(16);
+    private readonly List<(CollectableObjectUI Icon, double At)> _reorders = new(16);
     private readonly Action<CollectableObjectUI> _checkReorder;
     private readonly Action _onNextLevel;
     private Camera? _cam;
-    private RoutineHandle _scrollRoutine = RoutineHandle.None;
     private bool _isReorder;
+
+    // The scroll that follows a picked icon: toward it for up to a second, a rest, then back to
+    // the start when its group completed meanwhile.
+    private ScrollPhase _scrollPhase;
+    private CollectableObjectUI? _scrollIcon;
+    private RectTransform? _scrollView;
+    private Vector2 _scrollCentre;
+    private Vector2 _scrollPoint;
+    private double _scrollStarted;
+    private long _scrollStartedFrame;
+    private double _restUntil;
 
     public CollectableObjectsListUI()
     {
@@ -42,23 +54,47 @@ public class CollectableObjectsListUI : Component
         _onNextLevel = OnNextLevel;
     }
 
+    private enum ScrollPhase
+    {
+        None,
+        Following,
+        Resting,
+        Returning,
+    }
+
     public IReadOnlyList<CollectableObjectUI> Items => _items;
 
     public void ShowUIObject(CollectableObjectUI? uiObject, float scaleDelay)
     {
-        if (!_scrollRoutine.IsNone)
-        {
-            StopRoutine(_scrollRoutine);
-            _scrollRoutine = RoutineHandle.None;
-        }
-
+        _scrollPhase = ScrollPhase.None;
+        _scrollIcon = null;
         if (uiObject is null || !SceneObject.ActiveInHierarchy)
         {
             return;
         }
 
-        _scrollRoutine = StartRoutine(ScrollToObject(uiObject));
-        StartRoutine(PushWithDelay(uiObject, scaleDelay));
+        StartScroll(uiObject);
+        _pushes.Add((uiObject, Clock.Time + scaleDelay));
+    }
+
+    protected override void OnFrame()
+    {
+        if (_scrollPhase != ScrollPhase.None && Clock.FrameCount != _scrollStartedFrame)
+        {
+            StepScroll();
+        }
+
+        RunDue(_pushes, reorder: false);
+        RunDue(_reorders, reorder: true);
+    }
+
+    // As routines would, what was under way ends with the bar's run.
+    protected override void OnDisabled()
+    {
+        _scrollPhase = ScrollPhase.None;
+        _scrollIcon = null;
+        _pushes.Clear();
+        _reorders.Clear();
     }
 
     protected override void OnBeforeFirstFrame()
@@ -135,21 +171,8 @@ public class CollectableObjectsListUI : Component
         _isReorder = false;
         if (SceneObject.ActiveInHierarchy)
         {
-            StartRoutine(ReorderWithDelay(icon));
+            _reorders.Add((icon, Clock.Time + ReorderDelay));
         }
-    }
-
-    private IEnumerator ReorderWithDelay(CollectableObjectUI item)
-    {
-        yield return ReorderWait;
-        _isReorder = true;
-        if (item.IsDestroyed || item.SceneObject.IsDestroyed || _itemsParent is null)
-        {
-            yield break;
-        }
-
-        item.Transform.SetAsLastSibling();
-        LayoutRebuilder.ForceRebuildLayoutImmediate(_itemsParent);
     }
 
     private static IEnumerator WaitDelay(Action? action)
@@ -158,13 +181,39 @@ public class CollectableObjectsListUI : Component
         action?.Invoke();
     }
 
-    private IEnumerator PushWithDelay(CollectableObjectUI uiObject, float delay)
+    // Punches the icons whose delay is over; moves the completed ones whose wait is over to the end.
+    private void RunDue(List<(CollectableObjectUI Icon, double At)> due, bool reorder)
     {
-        yield return new WaitForSeconds(delay);
-        if (!uiObject.IsDestroyed && !uiObject.SceneObject.IsDestroyed)
+        for (var i = 0; i < due.Count; i++)
         {
-            uiObject.ScaleTween?.Execute(true);
+            var (icon, at) = due[i];
+            if (Clock.Time < at)
+            {
+                continue;
+            }
+
+            due.RemoveAt(i--);
+            if (reorder)
+            {
+                Reorder(icon);
+            }
+            else if (!icon.IsDestroyed && !icon.SceneObject.IsDestroyed)
+            {
+                icon.ScaleTween?.Execute(true);
+            }
         }
+    }
+
+    private void Reorder(CollectableObjectUI item)
+    {
+        _isReorder = true;
+        if (item.IsDestroyed || item.SceneObject.IsDestroyed || _itemsParent is null)
+        {
+            return;
+        }
+
+        item.Transform.SetAsLastSibling();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_itemsParent);
     }
 
     private Vector2 WorldToScreen(Vector3 position)
@@ -178,48 +227,82 @@ public class CollectableObjectsListUI : Component
         return new Vector2(screen.X, screen.Y);
     }
 
-    private IEnumerator ScrollToObject(CollectableObjectUI uiObject)
+    private void StartScroll(CollectableObjectUI icon)
     {
-        if (uiObject.IsDestroyed || uiObject.SceneObject.IsDestroyed || _scroll is null)
+        if (icon.IsDestroyed || icon.SceneObject.IsDestroyed || _scroll is null)
         {
-            yield break;
+            return;
         }
 
-        var viewRect = _scroll.GetComponent<RectTransform>()!;
-        var scrollScreenPoint = WorldToScreen(_scroll.Transform.Position);
-        var screenPoint = WorldToScreen(uiObject.Transform.Position);
-        var time = Clock.Time;
-        while (!RectTransform.RectangleContainsScreenPoint(viewRect, screenPoint) && Clock.Time - time < FollowSeconds && !_isReorder)
+        _scrollIcon = icon;
+        _scrollView = _scroll.GetComponent<RectTransform>()!;
+        _scrollCentre = WorldToScreen(_scroll.Transform.Position);
+        _scrollPoint = WorldToScreen(icon.Transform.Position);
+        _scrollStarted = Clock.Time;
+        _scrollStartedFrame = Clock.FrameCount;
+        _scrollPhase = ScrollPhase.Following;
+
+        // The first step is taken in the frame of the find itself.
+        StepScroll();
+    }
+
+    private void StepScroll()
+    {
+        var scroll = _scroll!;
+        if (_scrollPhase == ScrollPhase.Following)
         {
-            if (uiObject.IsDestroyed || uiObject.SceneObject.IsDestroyed)
+            var icon = _scrollIcon!;
+            if (!RectTransform.RectangleContainsScreenPoint(_scrollView!, _scrollPoint) && Clock.Time - _scrollStarted < FollowSeconds && !_isReorder)
             {
-                _scrollRoutine = RoutineHandle.None;
-                yield break;
+                if (icon.IsDestroyed || icon.SceneObject.IsDestroyed)
+                {
+                    EndScroll();
+                    return;
+                }
+
+                var p = WorldToScreen(icon.Transform.Position);
+                var halfWidth = (icon.GetComponent<RectTransform>()?.Rect.Width ?? 0f) / 2f;
+                _scrollPoint = new Vector2(p.X + ((p.X < _scrollCentre.X ? -1f : 1f) * halfWidth), p.Y);
+                var direction = _scrollPoint.X < _scrollCentre.X ? -1f : 1f;
+                scroll.HorizontalNormalizedPosition += direction * Clock.DeltaTime * _scrollSpeed;
+                return;
             }
 
-            var p = WorldToScreen(uiObject.Transform.Position);
-            var halfWidth = (uiObject.GetComponent<RectTransform>()?.Rect.Width ?? 0f) / 2f;
-            screenPoint = new Vector2(p.X + ((p.X < scrollScreenPoint.X ? -1f : 1f) * halfWidth), p.Y);
-            var direction = screenPoint.X < scrollScreenPoint.X ? -1f : 1f;
-            _scroll.HorizontalNormalizedPosition += direction * Clock.DeltaTime * _scrollSpeed;
-            yield return null;
+            // The rest of the second, and at least the next frame.
+            _restUntil = _scrollStarted + FollowSeconds;
+            _scrollPhase = ScrollPhase.Resting;
+            return;
         }
 
-        var rest = FollowSeconds - (float)(Clock.Time - time);
-        yield return rest > 0f ? new WaitForSeconds(rest) : null;
-        if (!_isReorder)
+        if (_scrollPhase == ScrollPhase.Resting)
         {
-            _scrollRoutine = RoutineHandle.None;
-            yield break;
+            if (Clock.Time < _restUntil)
+            {
+                return;
+            }
+
+            if (!_isReorder)
+            {
+                EndScroll();
+                return;
+            }
+
+            _scrollPhase = ScrollPhase.Returning;
         }
 
-        while (_scroll.HorizontalNormalizedPosition > 0f)
+        if (scroll.HorizontalNormalizedPosition > 0f)
         {
-            _scroll.HorizontalNormalizedPosition -= Clock.DeltaTime * _scrollSpeed;
+            scroll.HorizontalNormalizedPosition -= Clock.DeltaTime * _scrollSpeed;
             _isReorder = false;
-            yield return null;
+            return;
         }
 
-        _scrollRoutine = RoutineHandle.None;
+        EndScroll();
+    }
+
+    private void EndScroll()
+    {
+        _scrollPhase = ScrollPhase.None;
+        _scrollIcon = null;
     }
 }

@@ -72,12 +72,13 @@ public sealed class DesktopServicesTests
         var connected = false;
         var rumble = new List<float>();
         var haptics = new ControllerHaptics(log, () => connected, rumble.Add);
+        Assert.Equal(["Haptics: no controller connected"], log.Lines.Where(l => l.StartsWith("Haptics", StringComparison.Ordinal)));
 
         haptics.Vibrate();
         haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
         haptics.Play(HapticPattern.HeavyImpact, false, false, IHaptics.AllControllers);
         Assert.Empty(rumble);
-        Assert.Equal(["Haptics: vibrate (no controller connected)"], log.Lines.Where(l => l.StartsWith("Haptics", StringComparison.Ordinal)));
+        Assert.Single(log.Lines, l => l.StartsWith("Haptics", StringComparison.Ordinal));
 
         connected = true;
         var heavy = ControllerHaptics.PulseOf(HapticPattern.HeavyImpact);

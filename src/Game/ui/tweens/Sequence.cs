@@ -16,7 +16,7 @@ public class Sequence : Executable
     public List<Executable> SequenceList = [];
 
     private int _currentIndex;
-    private Action? _itemCompleted;
+    private readonly Action _itemCompleted;
 
     /// <summary>The item whose completion the sequence waits for; null when not playing.</summary>
     public Executable? CurrentExecutable { get; private set; }
@@ -25,7 +25,12 @@ public class Sequence : Executable
 
     // One delegate for the whole life of the sequence, so subscribing allocates nothing and
     // unsubscribing finds the entry it added.
-    private Action ItemCompleted => _itemCompleted ??= OnExecutionCompelted;
+    private Action ItemCompleted => _itemCompleted;
+
+    public Sequence()
+    {
+        _itemCompleted = OnExecutionCompelted;
+    }
 
     protected override void OnEnabled()
     {

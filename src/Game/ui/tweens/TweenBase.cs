@@ -22,7 +22,13 @@ public abstract class TweenBase : Executable
     /// <summary>The library tween of the current or last run; none (default) at first and after each completion.</summary>
     protected Tween _tween;
 
-    private Action? _completed;
+    // Made with the component, so no run allocates it.
+    private readonly Action _completed;
+
+    protected TweenBase()
+    {
+        _completed = OnExecutionCompelted;
+    }
 
     public float Delay
     {
@@ -173,7 +179,7 @@ public abstract class TweenBase : Executable
             created.SetLoops(LoopSettings.LoopCount, LoopSettings.LoopType);
         }
 
-        created.OnComplete(_completed ??= OnExecutionCompelted).SetLink(SceneObject);
+        created.OnComplete(_completed).SetLink(SceneObject);
 
         // A held tween that is still alive here is stopped or paused and can never be played
         // again through this component; end it where it stands so it cannot complete later.

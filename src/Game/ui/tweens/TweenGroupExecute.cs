@@ -16,11 +16,16 @@ public class TweenGroupExecute : Executable
     // most one subscription, so a run completes the group exactly once, and a source replaced
     // at a later run no longer reaches it.
     private TweenBase? _subscribedSource;
-    private Action? _sourceCompleted;
+    private readonly Action _sourceCompleted;
     private bool _running;
     private readonly List<TweenBase> _found = [];
 
-    private Action SourceCompleted => _sourceCompleted ??= OnExecutionCompelted;
+    public TweenGroupExecute()
+    {
+        _sourceCompleted = OnExecutionCompelted;
+    }
+
+    private Action SourceCompleted => _sourceCompleted;
 
     protected override void OnCreated()
     {
