@@ -65,7 +65,20 @@ public sealed class TapeLook : IWorldPass, IDisposable
     }
 
     /// <summary>Makes the targets and the wash for this screen size ahead of the look's first frame (during a level's load).</summary>
-    public void Prepare(int width, int height) => Fit(width, height);
+    public void Prepare(int width, int height)
+    {
+        Fit(width, height);
+
+        // Each target bound once now, so the look's first frame makes no framebuffer for it, nor its blend.
+        foreach (var picture in _pictures)
+        {
+            _device.SetRenderTarget(picture);
+            _device.BlendState = RedAndBlueOnly;
+        }
+
+        _device.SetRenderTarget(null);
+        _device.BlendState = BlendState.AlphaBlend;
+    }
 
     public bool BeginWorld(int width, int height)
     {

@@ -11,9 +11,10 @@ public sealed class TextWrapCache
     private const int MaxEntries = 512;
 
     private readonly FontService _fonts;
-    private readonly Dictionary<(string Text, int Size, int Width), string> _wrapped = [];
-    private readonly StringBuilder _line = new();
-    private readonly StringBuilder _result = new();
+    private readonly Dictionary<(string Text, int Size, int Width), string> _wrapped = new(MaxEntries);
+    // Room for a long label up front: a builder that grows adds a chunk each time.
+    private readonly StringBuilder _line = new(256);
+    private readonly StringBuilder _result = new(1024);
 
     public TextWrapCache(FontService fonts) => _fonts = fonts;
 

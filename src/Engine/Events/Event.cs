@@ -5,34 +5,42 @@ namespace Timeslide.Engine.Events;
 /// unsubscribing removes the last equal entry; invoking runs the entries held when it began.
 /// </summary>
 /// <remarks>
-/// The entries live in an immutable array that every change replaces, so an invocation walks
-/// its own snapshot without copying and allocates nothing.
+/// The entries are changed in place, with room to spare (<see cref="EventList{T}"/>), so neither
+/// invoking nor subscribing and unsubscribing in steady play allocates; only an unsubscribe made
+/// while the event is being invoked writes a copy, leaving the invocation its own entries.
 /// </remarks>
 public sealed class Event
 {
-    private Action[] _entries = [];
+    private EventList<Action> _entries;
 
     public Event() { }
 
     /// <summary>An event created holding one callback, so invoking it never finds it empty.</summary>
-    public Event(Action initial) => _entries = [initial];
+    public Event(Action initial) => _entries = new EventList<Action>(initial);
 
-    public int Count => _entries.Length;
+    public int Count => _entries.Count;
 
-    public bool IsEmpty => _entries.Length == 0;
+    public bool IsEmpty => _entries.Count == 0;
 
-    public void Subscribe(Action callback) => _entries = EventEntries.Append(_entries, callback);
+    public void Subscribe(Action callback) => _entries.Add(callback);
 
-    public void Unsubscribe(Action callback) => _entries = EventEntries.RemoveLast(_entries, callback);
+    public void Unsubscribe(Action callback) => _entries.RemoveLast(callback);
 
-    public void Clear() => _entries = [];
+    public void Clear() => _entries.Clear();
 
     public void Invoke()
     {
-        var snapshot = _entries;
-        for (var i = 0; i < snapshot.Length; i++)
+        var entries = _entries.BeginInvoke(out var count);
+        try
         {
-            snapshot[i]();
+            for (var i = 0; i < count; i++)
+            {
+                entries[i]();
+            }
+        }
+        finally
+        {
+            _entries.EndInvoke();
         }
     }
 }

@@ -3,28 +3,35 @@ namespace Timeslide.Engine.Events;
 /// <summary>An <see cref="Event"/> whose callbacks take 2 argument(s); the same semantics.</summary>
 public sealed class Event<T1, T2>
 {
-    private Action<T1, T2>[] _entries = [];
+    private EventList<Action<T1, T2>> _entries;
 
     public Event() { }
 
-    public Event(Action<T1, T2> initial) => _entries = [initial];
+    public Event(Action<T1, T2> initial) => _entries = new EventList<Action<T1, T2>>(initial);
 
-    public int Count => _entries.Length;
+    public int Count => _entries.Count;
 
-    public bool IsEmpty => _entries.Length == 0;
+    public bool IsEmpty => _entries.Count == 0;
 
-    public void Subscribe(Action<T1, T2> callback) => _entries = EventEntries.Append(_entries, callback);
+    public void Subscribe(Action<T1, T2> callback) => _entries.Add(callback);
 
-    public void Unsubscribe(Action<T1, T2> callback) => _entries = EventEntries.RemoveLast(_entries, callback);
+    public void Unsubscribe(Action<T1, T2> callback) => _entries.RemoveLast(callback);
 
-    public void Clear() => _entries = [];
+    public void Clear() => _entries.Clear();
 
     public void Invoke(T1 arg1, T2 arg2)
     {
-        var snapshot = _entries;
-        for (var i = 0; i < snapshot.Length; i++)
+        var entries = _entries.BeginInvoke(out var count);
+        try
         {
-            snapshot[i](arg1, arg2);
+            for (var i = 0; i < count; i++)
+            {
+                entries[i](arg1, arg2);
+            }
+        }
+        finally
+        {
+            _entries.EndInvoke();
         }
     }
 }

@@ -13,11 +13,13 @@ public sealed class InputState
     private readonly List<InputEvent> _queue = new(64);
     private readonly List<InputEvent> _carry = new(64);
     private readonly List<Touch> _touches = new(16);
-    private readonly HashSet<Key> _held = new(16);
-    private readonly HashSet<Key> _pressed = new(16);
-    private readonly HashSet<Key> _released = new(16);
     private readonly HashSet<int> _changedThisFrame = new(16);
-    private readonly HashSet<Key> _keysChangedThisFrame = new(16);
+
+    // The keys as bits of a mask (the game listens to a dozen): no set to grow, no comparer to make.
+    private ulong _held;
+    private ulong _pressed;
+    private ulong _released;
+    private ulong _keysChangedThisFrame;
 
     public int TouchCount => _touches.Count;
 
@@ -28,12 +30,12 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
-    public bool IsKeyHeld(Key key) => _held.Contains(key);
+    public bool IsKeyHeld(Key key) => (_held & Bit(key)) != 0;
 
     /// <summary>True in the frame the key went down.</summary>
-    public bool WasKeyPressed(Key key) => _pressed.Contains(key);
+    public bool WasKeyPressed(Key key) => (_pressed & Bit(key)) != 0;
 
-    public bool WasKeyReleased(Key key) => _released.Contains(key);
+    public bool WasKeyReleased(Key key) => (_released & Bit(key)) != 0;
 
     /// <summary>Queues an event for the next sample; hosts call this between frames.</summary>
     public void Enqueue(InputEvent inputEvent) => _queue.Add(inputEvent);
@@ -55,10 +57,10 @@ public sealed class InputState
             }
         }
 
-        _pressed.Clear();
-        _released.Clear();
+        _pressed = 0;
+        _released = 0;
         _changedThisFrame.Clear();
-        _keysChangedThisFrame.Clear();
+        _keysChangedThisFrame = 0;
 
         _carry.Clear();
         var deferring = false;
@@ -147,35 +149,48 @@ public sealed class InputState
             }
 
             case InputEventKind.KeyDown:
-                if (_keysChangedThisFrame.Contains(e.Key))
+            {
+                var bit = Bit(e.Key);
+                if ((_keysChangedThisFrame & bit) != 0)
                 {
                     return false;
                 }
 
-                if (_held.Add(e.Key))
+                if ((_held & bit) == 0)
                 {
-                    _pressed.Add(e.Key);
-                    _keysChangedThisFrame.Add(e.Key);
+                    _held |= bit;
+                    _pressed |= bit;
+                    _keysChangedThisFrame |= bit;
                 }
 
                 return true;
+            }
+
             case InputEventKind.KeyUp:
-                if (_keysChangedThisFrame.Contains(e.Key))
+            {
+                var bit = Bit(e.Key);
+                if ((_keysChangedThisFrame & bit) != 0)
                 {
                     return false;
                 }
 
-                if (_held.Remove(e.Key))
+                if ((_held & bit) != 0)
                 {
-                    _released.Add(e.Key);
-                    _keysChangedThisFrame.Add(e.Key);
+                    _held &= ~bit;
+                    _released |= bit;
+                    _keysChangedThisFrame |= bit;
                 }
 
                 return true;
+            }
+
             default:
                 return true;
         }
     }
+
+    // A key outside the mask (no key of the game is) is never held.
+    private static ulong Bit(Key key) => (uint)key < 64u ? 1UL << (int)key : 0UL;
 
     private int IndexOf(int pointerId)
     {

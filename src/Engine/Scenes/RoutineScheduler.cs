@@ -12,9 +12,10 @@ public sealed class RoutineScheduler
 {
     private readonly Clock _clock;
     private readonly Action<Component, Exception> _onError;
-    private readonly List<int> _order = [];
-    private readonly Stack<int> _free = new();
-    private readonly List<int> _pendingFree = [];
+    // Room made up front for as many routines as the slots: starting and stopping them allocates nothing.
+    private readonly List<int> _order = new(64);
+    private readonly Stack<int> _free = new(64);
+    private readonly List<int> _pendingFree = new(64);
     private Slot[] _slots = new Slot[64];
     private int _slotCount;
     private bool _resuming;

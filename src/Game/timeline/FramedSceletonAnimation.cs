@@ -1,4 +1,3 @@
-using System.Collections;
 using Timeslide.Engine.Animation;
 
 /// <summary>
@@ -33,8 +32,17 @@ public class FramedSceletonAnimation : Framed
     /// <summary>The last position set (<c>SetFrame</c>) or saved (<see cref="Pause"/>).</summary>
     internal float cachedTime;
 
-    /// <summary>The running <see cref="Delay"/> routine, if any.</summary>
+    /// <summary>The running wait before the animation starts, if any.</summary>
     internal RoutineHandle? waitDelay;
+
+    // The wait is one routine object for every play (a play allocates nothing), and what is left of it.
+    private readonly RepeatingRoutine _delay;
+    private float _delayLeft;
+
+    public FramedSceletonAnimation()
+    {
+        _delay = new RepeatingRoutine(DelayStep);
+    }
 
     /// <summary>
     /// <see cref="_animation"/> if set; else the first skeleton on this object or its active
@@ -187,7 +195,8 @@ public class FramedSceletonAnimation : Framed
     {
         // One wait at a time: a second would start the animation when the first one ends.
         StopDelay();
-        waitDelay = StartRoutine(Delay());
+        _delayLeft = preDelay - cachedTime;
+        waitDelay = StartRoutine(_delay.Restart());
     }
 
     private void StopDelay()
@@ -199,16 +208,16 @@ public class FramedSceletonAnimation : Framed
         }
     }
 
-    private IEnumerator Delay()
+    private bool DelayStep()
     {
-        var remaining = preDelay - cachedTime;
-        while (remaining > 0f)
+        _delayLeft -= Clock.SmoothDeltaTime;
+        if (_delayLeft > 0f)
         {
-            yield return null;
-            remaining -= Clock.SmoothDeltaTime;
+            return true;
         }
 
         waitDelay = null;
         trackEntry!.TimeScale = 1f;
+        return false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Timeslide.Engine.Splines;
 
 /// <summary>
@@ -23,6 +22,17 @@ public class FramedSplineAnimation : Framed
     private float cachedTime;
     private RoutineHandle playBackRoutine = RoutineHandle.None;
     private bool reportedUnwired;
+
+    // Play, either way, is one routine object for every play (a play allocates nothing): where it is
+    // on the level's time and how fast it goes (backwards when negative).
+    private readonly RepeatingRoutine _playBack;
+    private float _playTime;
+    private float _playSpeed;
+
+    public FramedSplineAnimation()
+    {
+        _playBack = new RepeatingRoutine(PlayBackStep);
+    }
 
     /// <summary>The number of the spline's curves, counted once.</summary>
     private int SplineLenght
@@ -68,8 +78,7 @@ public class FramedSplineAnimation : Framed
             return;
         }
 
-        StopPlayBack();
-        playBackRoutine = StartRoutine(PlayRoutine());
+        StartPlayBack(1f);
     }
 
     public override void PlayFrom(float time)
@@ -80,8 +89,7 @@ public class FramedSplineAnimation : Framed
         }
 
         SetPosition(time);
-        StopPlayBack();
-        playBackRoutine = StartRoutine(PlayRoutine());
+        StartPlayBack(1f);
     }
 
     public override void PlayReverse(float time, float reversedSpeed)
@@ -92,8 +100,7 @@ public class FramedSplineAnimation : Framed
         }
 
         SetPosition(time);
-        StopPlayBack();
-        playBackRoutine = StartRoutine(RewindRoutine(reversedSpeed));
+        StartPlayBack(-reversedSpeed);
     }
 
     private SplineSample GetSplinePosition(float time)
@@ -112,28 +119,29 @@ public class FramedSplineAnimation : Framed
         target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (sample.EulerAngles.X + 90f) * (MathF.PI / 180f));
     }
 
-    private IEnumerator PlayRoutine()
+    // From the time last set, forwards to the animation's end or backwards to its start, a frame at a time.
+    private void StartPlayBack(float speed)
     {
-        var t = cachedTime;
-        while (t < _animationDuration)
+        StopPlayBack();
+        _playTime = cachedTime;
+        _playSpeed = speed;
+        if (speed > 0f ? _playTime < _animationDuration : _playTime > 0f)
         {
-            yield return null;
-            t += Clock.SmoothDeltaTime;
-            SetPosition(t);
+            playBackRoutine = StartRoutine(_playBack.Restart());
+        }
+    }
+
+    private bool PlayBackStep()
+    {
+        _playTime += Clock.SmoothDeltaTime * _playSpeed;
+        SetPosition(_playTime);
+        if (_playSpeed > 0f ? _playTime < _animationDuration : _playTime > 0f)
+        {
+            return true;
         }
 
         playBackRoutine = RoutineHandle.None;
-    }
-
-    private IEnumerator RewindRoutine(float reversedSpeed)
-    {
-        var t = cachedTime;
-        while (t > 0f)
-        {
-            yield return null;
-            t -= Clock.SmoothDeltaTime * reversedSpeed;
-            SetPosition(t);
-        }
+        return false;
     }
 
     private void StopPlayBack()

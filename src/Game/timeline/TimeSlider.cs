@@ -1,4 +1,3 @@
-using System.Collections;
 using Timeslide.Engine.UI;
 
 /// <summary>
@@ -30,8 +29,12 @@ public class TimeSlider : Component
     [Inject]
     private LevelSettings _levelSettigns = null!;
 
+    // The play clock while playing (null when not), and the one clock and routine every play reuses.
     private TimerSliderRewerser? timer;
+    private readonly TimerSliderRewerser _clock = new(0f, 0f, 1f);
+    private readonly RepeatingRoutine _playing;
     private RoutineHandle player = RoutineHandle.None;
+    private bool _settingQuietly;
     private float time;
     private int _previousValue;
     private bool isPlaying;
@@ -49,6 +52,8 @@ public class TimeSlider : Component
         _onPressedSlider = HandlePressedSlider;
         _onPlay = HandlePlay;
         _onChangeDirection = InvokeChangeDirection;
+        _clock.onChangeDirection.Subscribe(_onChangeDirection);
+        _playing = new RepeatingRoutine(PlayStep);
     }
 
     public int MaxFramesCount { get; private set; }
@@ -165,6 +170,11 @@ public class TimeSlider : Component
 
     private void OnSliderValueChanged(float value)
     {
+        if (_settingQuietly)
+        {
+            return;
+        }
+
         if (isPlaying)
         {
             StopAnimation();
@@ -208,39 +218,34 @@ public class TimeSlider : Component
         isPlaying = true;
         _value = _value * time / MaxFramesCount;
         UpdateSliderWithoutNotify(new SliderSettings(value: _value, maxValue: time, wholeNumbers: false));
-        timer = new TimerSliderRewerser(time, _value, reverseSpeed);
-        timer.onChangeDirection.Subscribe(_onChangeDirection);
+        timer = _clock.Restart(time, _value, reverseSpeed);
         isFramed = false;
-        player = StartRoutine(Play());
+        if (!player.IsNone)
+        {
+            StopRoutine(player);
+        }
+
+        player = StartRoutine(_playing.Restart());
     }
 
-    private IEnumerator Play()
+    // A frame of play, from the frame after play starts until it stops.
+    private bool PlayStep()
     {
+        if (timer is null)
+        {
+            player = RoutineHandle.None;
+            return false;
+        }
+
+        _value = timer.GetTickValue(Clock.SmoothDeltaTime);
+        _slider?.SetValueWithoutNotify(_value);
         if (!isPlaying)
         {
             player = RoutineHandle.None;
-            yield break;
+            return false;
         }
 
-        yield return null;
-        while (true)
-        {
-            if (timer is null)
-            {
-                player = RoutineHandle.None;
-                yield break;
-            }
-
-            _value = timer.GetTickValue(Clock.SmoothDeltaTime);
-            _slider?.SetValueWithoutNotify(_value);
-            if (!isPlaying)
-            {
-                player = RoutineHandle.None;
-                yield break;
-            }
-
-            yield return null;
-        }
+        return true;
     }
 
     private void InvokeChangeDirection(bool isStraight) => OnChangeAnimationSpeed.Invoke(isStraight);
@@ -265,11 +270,7 @@ public class TimeSlider : Component
             player = RoutineHandle.None;
         }
 
-        if (timer is not null)
-        {
-            timer.onChangeDirection.Unsubscribe(_onChangeDirection);
-            timer = null;
-        }
+        timer = null;
     }
 
     private void UpdateSliderWithoutNotify(SliderSettings s)
@@ -279,10 +280,17 @@ public class TimeSlider : Component
             return;
         }
 
-        _slider.OnValueChanged.Unsubscribe(_onSliderValueChanged);
-        _slider.WholeNumbers = s.wholeNumbers;
-        _slider.MaxValue = s.maxValue;
-        _slider.Value = s.value;
-        _slider.OnValueChanged.Subscribe(_onSliderValueChanged);
+        // Not heard by this slider's own handler; the flag, not an unsubscribe, so no array is made.
+        _settingQuietly = true;
+        try
+        {
+            _slider.WholeNumbers = s.wholeNumbers;
+            _slider.MaxValue = s.maxValue;
+            _slider.Value = s.value;
+        }
+        finally
+        {
+            _settingQuietly = false;
+        }
     }
 }

@@ -10,18 +10,27 @@ public sealed class TimerSliderRewerser
     public Event<bool> onChangeDirection = new(static _ => { });
 
     private bool isStraight = true;
-    private readonly float maxTime;
+    private float maxTime;
     private float curTime;
     private float multiplier = 1f;
-    private readonly float reverseSpeed;
+    private float reverseSpeed;
 
     public TimerSliderRewerser(float maxTime, float curTime, float reverseSpeed)
+    {
+        Restart(maxTime, curTime, reverseSpeed);
+    }
+
+    /// <summary>Starts the clock again, forwards from <paramref name="curTime"/>: one clock serves every play of a level.</summary>
+    public TimerSliderRewerser Restart(float maxTime, float curTime, float reverseSpeed)
     {
         this.maxTime = maxTime;
         this.curTime = curTime;
 
         // A negative speed would carry backward play past the end for ever instead of back to the start.
         this.reverseSpeed = reverseSpeed > 0f ? reverseSpeed : 0f;
+        isStraight = true;
+        multiplier = 1f;
+        return this;
     }
 
     public bool IsStraight => isStraight;

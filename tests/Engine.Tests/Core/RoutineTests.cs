@@ -176,6 +176,35 @@ public class RoutineTests
         journal.Add("after-wait");
     }
 
+    [Fact]
+    public void ARepeatingRoutineWaitsAFrameStepsUntilItsStepSaysStopAndStartsAgainFromItsWait()
+    {
+        Holder? owner = null;
+        var host = TestScenes.Load(scene => owner = scene.CreateObject("A").AddComponent<Holder>());
+        var steps = 0;
+        var limit = 3;
+        var routine = new RepeatingRoutine(() => ++steps < limit);
+
+        var handle = owner!.StartRoutine(routine.Restart());
+        Assert.Equal(0, steps);
+        host.Step(5);
+        Assert.Equal(3, steps);
+        Assert.False(host.Runtime.Routines.IsRunning(handle));
+
+        // Stopped midway, it starts again from its first frame's wait.
+        steps = 0;
+        limit = 100;
+        handle = owner.StartRoutine(routine.Restart());
+        host.Step(2);
+        owner.StopRoutine(handle);
+        host.Step(2);
+        Assert.Equal(2, steps);
+        owner.StartRoutine(routine.Restart());
+        Assert.Equal(2, steps);
+        host.Step();
+        Assert.Equal(3, steps);
+    }
+
     private static IEnumerator SelfDestruct(Component owner, Action step)
     {
         step();
