@@ -23,6 +23,15 @@ public sealed class FrameStats
     private readonly int[] _drawCalls = new int[Capacity];
     private readonly float[] _workMs = new float[Capacity];
     private readonly long[] _updateFrame = new long[Capacity];
+
+    // Garbage collections (of any generation, on any thread) that ran during each frame, and the
+    // oldest generation among them: a collection pauses every thread, the frame's too.
+    private readonly byte[] _collections = new byte[Capacity];
+    private readonly sbyte[] _oldestCollected = new sbyte[Capacity];
+    private readonly int[] _lastCollections = new int[3];
+    private readonly float[] _pausedMs = new float[Capacity];
+    private TimeSpan _lastPaused;
+    private long _allocatedAtMark;
     private readonly List<string> _marks = [];
     private long _workStart;
     private long _lastTimestamp;
@@ -105,6 +114,7 @@ public sealed class FrameStats
             _drawCalls[Frames] = drawCalls;
             _workMs[Frames] = work;
             _updateFrame[Frames] = updateFrame;
+            NoteCollections(Frames);
         }
 
         _lastTimestamp = now;
@@ -121,7 +131,12 @@ public sealed class FrameStats
         const double Mb = 1024.0 * 1024.0;
         var workingSet = Environment.WorkingSet / Mb;
         var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
-        _marks.Add(string.Create(CultureInfo.InvariantCulture, $"mark '{label}' (frame {updateFrame}): picture draw calls {LastWorldDrawCalls}, draw calls {drawCalls}, atlas pages {LastAtlasPages}, working set {workingSet:F0} MB (managed heap {managed:F0} MB)"));
+
+        // Every thread's allocations, the workers' too (a level's load makes most of them there).
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var since = (allocated - _allocatedAtMark) / Mb;
+        _allocatedAtMark = allocated;
+        _marks.Add(string.Create(CultureInfo.InvariantCulture, $"mark '{label}' (frame {updateFrame}): picture draw calls {LastWorldDrawCalls}, draw calls {drawCalls}, atlas pages {LastAtlasPages}, working set {workingSet:F0} MB (managed heap {managed:F0} MB, {since:F1} MB allocated on all threads since the last mark)"));
         _lastTimestamp = Stopwatch.GetTimestamp();
         _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -182,6 +197,7 @@ public sealed class FrameStats
 
         AppendHitches(text, first, count);
         AppendAllocations(text, first, count);
+        AppendCollections(text, first, count);
         text.Append(CultureInfo.InvariantCulture, $"managed allocations: {allocatedTotal} B in all, mean {(double)allocatedTotal / count:F1} B a frame, max {allocatedMax} B, frames with none {zeroFrames}/{count}");
         return text.ToString();
     }
@@ -189,7 +205,7 @@ public sealed class FrameStats
     // The frames over the hitch line, the longest first, each with the work and allocations behind it.
     private void AppendHitches(StringBuilder text, int first, int count) =>
         AppendLargest(text, "hitch", first, count, i => _frameMs[i] > HitchMs, i => _frameMs[i],
-            i => string.Create(CultureInfo.InvariantCulture, $"{_frameMs[i]:F1} ms (work {_workMs[i]:F1} ms, {_allocated[i]} B allocated)"));
+            i => string.Create(CultureInfo.InvariantCulture, $"{_frameMs[i]:F1} ms (work {_workMs[i]:F1} ms, {_allocated[i]} B allocated{Collections(i)})"));
 
     // The frames that allocated, the most first: where the last garbage of steady play comes from.
     private void AppendAllocations(StringBuilder text, int first, int count) =>
@@ -219,6 +235,51 @@ public sealed class FrameStats
             text.Append(CultureInfo.InvariantCulture, $"{label}: {frames.Count - Listed} more frames").AppendLine();
         }
     }
+
+    // How often the collector paused the measured frames, and for how long at most.
+    private void AppendCollections(StringBuilder text, int first, int count)
+    {
+        var collections = 0;
+        var frames = 0;
+        var longest = 0f;
+        var total = 0f;
+        for (var i = first; i < first + count; i++)
+        {
+            collections += _collections[i];
+            frames += _collections[i] > 0 ? 1 : 0;
+            longest = Math.Max(longest, _pausedMs[i]);
+            total += _pausedMs[i];
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"garbage collections: {collections} in {frames} frames, {total:F1} ms paused in all, at most {longest:F1} ms in a frame").AppendLine();
+    }
+
+    private void NoteCollections(int frame)
+    {
+        var count = 0;
+        sbyte oldest = -1;
+        for (var generation = 0; generation < _lastCollections.Length; generation++)
+        {
+            var now = GC.CollectionCount(generation);
+            if (now != _lastCollections[generation])
+            {
+                oldest = (sbyte)generation;
+            }
+
+            // A collection of one generation counts in every younger one's count too.
+            count = generation == 0 ? now - _lastCollections[0] : count;
+            _lastCollections[generation] = now;
+        }
+
+        _collections[frame] = (byte)Math.Min(count, byte.MaxValue);
+        _oldestCollected[frame] = oldest;
+        var paused = GC.GetTotalPauseDuration();
+        _pausedMs[frame] = (float)(paused - _lastPaused).TotalMilliseconds;
+        _lastPaused = paused;
+    }
+
+    private string Collections(int frame) =>
+        _collections[frame] == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $", {_collections[frame]} collection(s) up to gen{_oldestCollected[frame]}, {_pausedMs[frame]:F1} ms paused");
 
     private static float Percentile(float[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

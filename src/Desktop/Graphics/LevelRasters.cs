@@ -54,7 +54,8 @@ public sealed class LevelRasters
         try
         {
             var plan = planner.Plan(Textures);
-            Parallel.For(0, plan.Jobs.Count, i => plan.Jobs[i].Run(cache));
+            // Half the cores at most: frames are drawn meanwhile, and the GL may draw on the others.
+            Parallel.For(0, plan.Jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i => plan.Jobs[i].Run(cache));
             _plan = plan;
         }
         catch (Exception e)

@@ -72,7 +72,7 @@ public static class SvgGuard
                         break;
                     case XmlNodeType.Text or XmlNodeType.CDATA when styleDepth >= 0:
                         // A style sheet: the only element text that CSS is read from.
-                        if (CheckCss(reader.Value, "<style>", line) is { } css)
+                        if (CheckCss(reader.Value, "style", null, line) is { } css)
                         {
                             return css;
                         }
@@ -115,13 +115,15 @@ public static class SvgGuard
                 var name = reader.LocalName;
                 var value = reader.Value;
                 var line = lines.LineNumber;
-                var where = $"<{element} {reader.Name}>";
+
+                // The names come from the reader's name table; the place is spelled out only for a problem.
+                var attribute = reader.Name;
                 if ((name is "href" or "src") && !IsLocalReference(value))
                 {
-                    return External(line, value, where);
+                    return External(line, value, Where(element, attribute));
                 }
 
-                if (CheckCss(value, where, line) is { } css)
+                if (CheckCss(value, element, attribute, line) is { } css)
                 {
                     return css;
                 }
@@ -137,13 +139,13 @@ public static class SvgGuard
     }
 
     /// <summary>CSS, in a style sheet, a style attribute or a presentation attribute such as fill="url(#g)".</summary>
-    private static SvgProblem? CheckCss(string text, string where, int line)
+    private static SvgProblem? CheckCss(string text, string element, string? attribute, int line)
     {
         var import = text.IndexOf("@import", StringComparison.OrdinalIgnoreCase);
         if (import >= 0)
         {
             var end = text.IndexOf(';', import);
-            return External(LineAt(text, import, line), (end < 0 ? text[import..] : text[import..end]).Trim(), where + " @import");
+            return External(LineAt(text, import, line), (end < 0 ? text[import..] : text[import..end]).Trim(), Where(element, attribute) + " @import");
         }
 
         for (var at = text.IndexOf("url", StringComparison.OrdinalIgnoreCase); at >= 0; at = text.IndexOf("url", at + 3, StringComparison.OrdinalIgnoreCase))
@@ -163,7 +165,7 @@ public static class SvgGuard
             var reference = close < 0 ? text[(open + 1)..] : text[(open + 1)..close];
             if (!IsLocalReference(reference))
             {
-                return External(LineAt(text, at, line), reference.Trim().Trim('"', '\'').Trim(), where + " url()");
+                return External(LineAt(text, at, line), reference.Trim().Trim('"', '\'').Trim(), Where(element, attribute) + " url()");
             }
         }
 
@@ -172,6 +174,8 @@ public static class SvgGuard
 
     /// <summary>The file's line of a place in text that starts on <paramref name="firstLine"/>.</summary>
     private static int LineAt(string text, int index, int firstLine) => firstLine + text.AsSpan(0, index).Count('\n');
+
+    private static string Where(string element, string? attribute) => attribute is null ? $"<{element}>" : $"<{element} {attribute}>";
 
     private static SvgProblem External(int line, string reference, string where) =>
         new(line, $"an external reference \"{reference}\" in {where}; a sprite may reference only its own fragments (\"#id\") and data: URLs");

@@ -161,7 +161,9 @@ internal sealed class ContentPrefetch(ContentLibrary library)
             }
         }
 
-        Parallel.ForEach(images, (path, state) =>
+        // Half the cores at most: the read ahead runs while frames are drawn (a fade out).
+        var background = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(images, background, (path, state) =>
         {
             if (_stopping)
             {

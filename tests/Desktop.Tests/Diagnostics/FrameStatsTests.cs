@@ -34,4 +34,23 @@ public sealed class FrameStatsTests
         Assert.DoesNotContain(listed, l => l.StartsWith("allocated: frame 10 ", StringComparison.Ordinal));
         GC.KeepAlive(kept);
     }
+
+    [Fact]
+    public void A_collection_in_a_measured_frame_is_counted_with_its_pause()
+    {
+        var stats = new FrameStats();
+        for (var frame = 0; frame < FrameStats.WarmUpFrames + 10; frame++)
+        {
+            if (frame == FrameStats.WarmUpFrames + 3)
+            {
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            }
+
+            stats.Record(drawCalls: 1, updateFrame: frame);
+        }
+
+        var line = stats.Summary().Split('\n').Single(l => l.StartsWith("garbage collections:", StringComparison.Ordinal));
+        var counted = int.Parse(line.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(counted >= 1, line);
+    }
 }
