@@ -46,7 +46,8 @@ public sealed class RasterCache
         var path = EntryPath(contentHash, width, height);
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // Unbuffered: the pixels stream through the decompressor in its own chunks, and no buffer is made per entry.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
             Span<byte> header = stackalloc byte[HeaderBytes];
             file.ReadExactly(header);
             var bytes = RasterCell.ByteCount(width, height);
@@ -92,7 +93,7 @@ public sealed class RasterCache
         try
         {
             Directory.CreateDirectory(_folder);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 Span<byte> header = stackalloc byte[HeaderBytes];
                 var bytes = RasterCell.ByteCount(width, height);

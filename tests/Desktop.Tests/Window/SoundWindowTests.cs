@@ -62,7 +62,10 @@ public sealed class SoundWindowTests(XDisplay display) : IDisposable
         Assert.True(onset >= 0, "no chime in the recording after the click");
         var chimeAt = opened.AddSeconds((double)onset / Rate);
         var afterClick = (chimeAt - clickAt).TotalMilliseconds;
-        Assert.True(afterClick >= -5 && afterClick <= 50, $"the chime starts {afterClick:F0} ms after the click");
+        // The recording's first sample is lined up with the time the log gives for the output's
+        // opening, which the mixer's first write can trail by some milliseconds on a busy machine:
+        // a chime can seem to start up to that much before the click, never later than it truly does.
+        Assert.True(afterClick >= -15 && afterClick <= 50, $"the chime starts {afterClick:F0} ms after the click");
     }
 
     [Fact]
