@@ -12,9 +12,8 @@ namespace Timeslide.Desktop.Graphics;
 /// </summary>
 public sealed class VectorArt
 {
-    private readonly byte[] _bytes;
     private readonly Lock _parseLock = new();
-    private SKSvg? _svg;
+    private byte[]? _bytes;
     private SKPicture? _picture;
     private string? _parseError;
     private bool _parsed;
@@ -133,24 +132,31 @@ public sealed class VectorArt
 
     private SKPicture? Parse(out string? error)
     {
-        if (!GuardedSvgLoader.TryCheck(Path, _bytes, out error))
+        var bytes = _bytes!;
+
+        // Parsed once: the file's bytes are not needed again.
+        _bytes = null;
+        if (!GuardedSvgLoader.TryCheck(Path, bytes, out error))
         {
             return null;
         }
 
         try
         {
-            var svg = new SKSvg();
-            var loaded = GuardedSvgLoader.LoadWithoutFetching(svg, _bytes);
+            using var svg = new SKSvg();
+            var loaded = GuardedSvgLoader.LoadWithoutFetching(svg, bytes);
             if (loaded is null || loaded.CullRect.Width <= 0 || loaded.CullRect.Height <= 0)
             {
                 error = $"{Path}: not a drawable SVG (no size)";
                 return null;
             }
 
-            // The SKSvg owns the picture: both are kept for the rest of the run.
-            _svg = svg;
-            return loaded;
+            // The SKSvg owns its picture and the document model behind it. A picture recorded
+            // from it holds the drawing natively, so the model (the bulk of a parse, on the
+            // managed heap) goes now instead of living through every collection of the run.
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(loaded.CullRect).DrawPicture(loaded);
+            return recorder.EndRecording();
         }
         // The library's own faults on odd input leave the sprite undrawn, never the game down.
         catch (Exception e) when (e is IOException or System.Xml.XmlException or FormatException or ArgumentException or InvalidOperationException or NotSupportedException)

@@ -22,14 +22,22 @@ public sealed class RasterCacheTests : IDisposable
     {
         var art = Art(Disc);
         byte[]? small = null;
+        byte[]? large = null;
         foreach (var (w, h) in new[] { (40, 20), (80, 40), (160, 80) })
         {
             var cell = new byte[RasterCell.ByteCount(w, h)];
             Assert.True(art.TryRasterize(w, h, cell, out var error), error);
             small ??= cell;
+            large = cell;
+
+            // What the parse made and let go is collected between draws: the kept picture still draws.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
         }
 
         Assert.Equal(1, art.Parses);
+        Assert.Equal((0xe0, 0x50, 0x50, 255), Pixel(large!, 162, 41, 41));
+        Assert.Equal((0x20, 0x40, 0x80, 255), Pixel(large!, 162, 160, 80));
 
         // Inside the 42 x 22 cell: the raster's pixel (0, 0) at (1, 1), repeated into the gutter at (0, 0);
         // the red disc's centre at (10, 10) is red, the blue edge at (39, 19) is blue.
