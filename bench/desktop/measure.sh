@@ -2,7 +2,8 @@
 # Measures the game in a real window under Xvfb's software GL at 1280 x 720 (no timed unit test does
 # this). Each run is named for what it opens:
 #   garden, first start : what the game opens on (the tutorial level) with an empty data folder
-#                         (no raster cache), start-up to the first frame
+#                         (no raster cache), start-up to the first frame (the boot scene's) and to
+#                         the garden shown
 #   garden, second start: the data folder the first start left (its raster cache warm)
 #   town, first/second  : the same for the market town (--level Town)
 #   town, scripted play : bench/desktop/replays/town-play.replay.json (pause, four picks, a scrub
@@ -11,7 +12,7 @@
 #                         over 33 ms, allocations, and draw calls, atlas pages and working set at
 #                         the replay's marks (before the zoom, at the deepest zoom, after it)
 #   desktop-field       : 2,000 sprites from 20 SVG files, 600 frames (a scene of the test host)
-#   boot scene          : nothing drawn, the window's own cost
+#   garden left alone   : the boot scene, then the garden it opens, nothing pressed
 #   town paused         : the town paused and left alone
 #   town keys / rewind  : the timeline rocked a frame either way every ten frames by the arrow keys
 #                         (no look), then the same by a drag held on the slider (the rewind look on
@@ -37,9 +38,9 @@ testhost() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$testhost" "$@" 2>/
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"
 for run in $(seq "$runs"); do
   echo "--- garden (the tutorial the game opens on), first start (empty data folder), run $run"
-  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
+  window --frames 120 --stats --data-dir "$work/cold-$run" | grep startup
   echo "--- garden, second start (raster cache warm), run $run"
-  window --frames 1 --stats --data-dir "$work/cold-$run" | grep startup
+  window --frames 120 --stats --data-dir "$work/cold-$run" | grep startup
   echo "--- town, first start (empty data folder), run $run"
   window --level Town --frames 1 --stats --data-dir "$work/town-cold-$run" | grep startup
   echo "--- town, second start (raster cache warm), run $run"
@@ -58,8 +59,8 @@ done
 
 echo "--- desktop-field: 2,000 sprites from 20 SVG files, 60 warm-up frames, then some 600 drawn frames"
 testhost --scene desktop-field --frames 720 --stats --data-dir "$work/field"
-echo "--- boot scene: nothing drawn, the window's own cost"
-window --scene Boot --frames 720 --stats --data-dir "$work/boot"
+echo "--- the garden, left alone after the boot scene opens it"
+window --frames 720 --stats --data-dir "$work/boot"
 echo "--- the town paused"
 window --level Town --replay "$replays/town-paused.replay.json" --frames 720 --stats --data-dir "$work/paused"
 for run in $(seq "$runs"); do
