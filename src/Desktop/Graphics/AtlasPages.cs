@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Timeslide.Engine.Primitives;
 
 namespace Timeslide.Desktop.Graphics;
 
@@ -18,8 +19,11 @@ public sealed class AtlasPages : IDisposable
     /// <summary>Pages as large as the GPU allows (up to 4096), so a whole level's picture shares one or two.</summary>
     public const int LargestPage = 4096;
 
-    /// <summary>Pixels of emptied pages kept aside for the next zoom in (two 2048 pages, 32 MB).</summary>
-    public const int KeptPixels = 2 * 2048 * 2048;
+    /// <summary>The side of the pages a zoomed-in view adds past the spare: smaller than the level's first, quicker to make.</summary>
+    public const int ExtraPageSize = 2048;
+
+    /// <summary>Pixels of empty pages kept aside for a zoom in (two extra pages, 32 MB).</summary>
+    public const int KeptPixels = 2 * ExtraPageSize * ExtraPageSize;
 
     // Packers made with the atlas: the pages of a level and its deepest zoom rarely pass this.
     private const int PreparedPackers = 6;
@@ -113,12 +117,23 @@ public sealed class AtlasPages : IDisposable
         }
     }
 
-    /// <summary>Makes sure one empty page waits for a zoom in (called during a level's load).</summary>
+    /// <summary>
+    /// Makes sure one empty page waits for a zoom in, and the pages kept aside for a deeper one
+    /// (called during a level's load): a zoom then makes no texture, nor allocates for one, in its frames.
+    /// </summary>
     public void KeepSpare()
     {
         if (Spare == 0)
         {
             Add(PageSize);
+        }
+
+        var size = Math.Min(ExtraPageSize, PageSize);
+        while (KeptPixelsNow() + ((long)size * size) <= KeptPixels)
+        {
+            var page = new AtlasPage(_device, size, _packers.Count > 0 ? _packers.Pop() : null);
+            _device.Textures[0] = null;
+            _kept.Add(page);
         }
     }
 
@@ -126,10 +141,21 @@ public sealed class AtlasPages : IDisposable
     public void Free(AtlasSlot slot)
     {
         slot.Free();
-        if (slot.Page is { LiveSlots: 0 } page && _pages.IndexOf(page) > 0 && Spare > 1)
+        if (slot.Page is { LiveSlots: 0 } page && _pages.IndexOfReference(page) > 0 && Spare > 1)
         {
-            _pages.Remove(page);
-            Retire(page);
+            // Of the empty pages the smallest leaves use: the largest stays the spare, and the
+            // small ones fit among those kept aside, so a zoom out disposes nothing.
+            var smallest = page;
+            for (var i = 1; i < _pages.Count; i++)
+            {
+                if (_pages[i].LiveSlots == 0 && _pages[i].Size < smallest.Size)
+                {
+                    smallest = _pages[i];
+                }
+            }
+
+            _pages.RemoveReference(smallest);
+            Retire(smallest);
         }
     }
 
@@ -150,7 +176,7 @@ public sealed class AtlasPages : IDisposable
         _kept.Clear();
     }
 
-    private void Retire(AtlasPage page)
+    private long KeptPixelsNow()
     {
         var kept = 0L;
         foreach (var aside in _kept)
@@ -158,7 +184,12 @@ public sealed class AtlasPages : IDisposable
             kept += (long)aside.Size * aside.Size;
         }
 
-        if (kept + ((long)page.Size * page.Size) <= KeptPixels)
+        return kept;
+    }
+
+    private void Retire(AtlasPage page)
+    {
+        if (KeptPixelsNow() + ((long)page.Size * page.Size) <= KeptPixels)
         {
             _kept.Add(page);
             return;

@@ -16,10 +16,6 @@ public sealed class SharperRasters : IDisposable
 
     private const int UploadBandRows = 32;
 
-    // Past the spare page, pages added for a zoomed-in view are smaller than the level's first
-    // (quicker to make), one a frame.
-    private const int ExtraPageSize = 2048;
-
     private readonly AtlasPages _pages;
     private readonly CellPool _pool = new();
     private readonly List<TextureEntry> _detailed = new(1024);
@@ -126,7 +122,7 @@ public sealed class SharperRasters : IDisposable
             }
 
             var slot = job.Slot!;
-            if (slot.Page is null && !_pages.TryPlace(slot, job.Width, job.Height, pageAdded ? 0 : ExtraPageSize))
+            if (slot.Page is null && !_pages.TryPlace(slot, job.Width, job.Height, pageAdded ? 0 : AtlasPages.ExtraPageSize))
             {
                 // One new page a frame: making one is the costliest thing an upload does.
                 break;

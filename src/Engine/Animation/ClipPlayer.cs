@@ -1,3 +1,4 @@
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Scenes;
 using Timeslide.Engine.Services;
 
@@ -133,7 +134,7 @@ public sealed partial class ClipPlayer : Component
             _playing[i].FadeRate = -rate;
         }
 
-        _playing.Remove(state);
+        _playing.RemoveReference(state);
         Start(state, state.Enabled ? state.Weight : 0f);
         state.FadeRate = rate;
         return true;

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Scenes;
 
 namespace Timeslide.Engine.Effects;
@@ -60,13 +61,13 @@ public sealed class ScreenEffects
 
     internal void Add(PostProcessVolume volume)
     {
-        if (!_volumes.Contains(volume))
+        if (!_volumes.ContainsReference(volume))
         {
             _volumes.Add(volume);
         }
     }
 
-    internal void Remove(PostProcessVolume volume) => _volumes.Remove(volume);
+    internal void Remove(PostProcessVolume volume) => _volumes.RemoveReference(volume);
 
     internal void Add(OverlayRenderer overlay)
     {

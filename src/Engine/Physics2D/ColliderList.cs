@@ -1,3 +1,5 @@
+using Timeslide.Engine.Primitives;
+
 namespace Timeslide.Engine.Physics2D;
 
 /// <summary>The enabled colliders of a runtime.</summary>
@@ -11,16 +13,5 @@ internal sealed class ColliderList
 
     public void Add(Collider2D collider) => _colliders.Add(collider);
 
-    public void Remove(Collider2D collider)
-    {
-        // By reference: List.Remove would make the type's equality comparer at the first removal, in play.
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            if (ReferenceEquals(_colliders[i], collider))
-            {
-                _colliders.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    public void Remove(Collider2D collider) => _colliders.RemoveReference(collider);
 }

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Primitives;
 namespace Timeslide.Engine.Scenes;
 
 /// <summary>
@@ -41,14 +42,14 @@ internal sealed class HookList(int bit)
         }
 
         component.ListMask &= ~bit;
-        var pendingIndex = _pending.IndexOf(component);
+        var pendingIndex = _pending.IndexOfReference(component);
         if (pendingIndex >= 0)
         {
             _pending.RemoveAt(pendingIndex);
             return;
         }
 
-        var index = Array.IndexOf(_items, component, 0, _count);
+        var index = IndexOf(component);
         if (index < 0)
         {
             return;
@@ -60,6 +61,20 @@ internal sealed class HookList(int bit)
         {
             Compact();
         }
+    }
+
+    // By reference, as the lists of the engine find their entries (no comparer made in play).
+    private int IndexOf(Component component)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (ReferenceEquals(_items[i], component))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Runs <paramref name="call"/> on each listed component that is still on the list.</summary>

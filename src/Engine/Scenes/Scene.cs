@@ -1,3 +1,4 @@
+using Timeslide.Engine.Primitives;
 using Timeslide.Engine.Hosting;
 using Timeslide.Engine.Injection;
 
@@ -155,13 +156,13 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject root) => _roots.Add(root);
 
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root) => _roots.RemoveReference(root);
 
-    internal int RootIndexOf(SceneObject root) => _roots.IndexOf(root);
+    internal int RootIndexOf(SceneObject root) => _roots.IndexOfReference(root);
 
     internal void MoveRoot(SceneObject root, int index)
     {
-        _roots.Remove(root);
+        _roots.RemoveReference(root);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
     }
 

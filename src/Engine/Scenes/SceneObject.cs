@@ -1,3 +1,4 @@
+using Timeslide.Engine.Primitives;
 namespace Timeslide.Engine.Scenes;
 
 /// <summary>
@@ -134,7 +135,7 @@ public sealed partial class SceneObject
         TearDown();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component) => _components.RemoveReference(component);
 
     internal void RefreshActivity()
     {

@@ -1,3 +1,4 @@
+using Timeslide.Engine.Primitives;
 using System.Numerics;
 
 namespace Timeslide.Engine.Scenes;
@@ -118,7 +119,7 @@ public sealed class Transform
 
     public int SiblingIndex
     {
-        get => Parent is null ? SceneObject.RootIndex() : Parent._children.IndexOf(this);
+        get => Parent is null ? SceneObject.RootIndex() : Parent._children.IndexOfReference(this);
         set => SetSiblingIndex(value);
     }
 
@@ -204,11 +205,11 @@ public sealed class Transform
         }
 
         var list = Parent._children;
-        list.Remove(this);
+        list.RemoveReference(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
-    internal void RemoveChild(Transform child) => _children.Remove(child);
+    internal void RemoveChild(Transform child) => _children.RemoveReference(child);
 
     internal void AddChildUnchecked(Transform child)
     {

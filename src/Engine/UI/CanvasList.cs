@@ -1,3 +1,5 @@
+using Timeslide.Engine.Primitives;
+
 namespace Timeslide.Engine.UI;
 
 /// <summary>The enabled root canvases of a runtime in drawing order (sorting order, then the order enabled).</summary>
@@ -16,18 +18,7 @@ internal sealed class CanvasList
         _sorted = false;
     }
 
-    public void Remove(Canvas canvas)
-    {
-        // By reference: List.Remove would make the type's equality comparer at the first removal, in play.
-        for (var i = 0; i < _canvases.Count; i++)
-        {
-            if (ReferenceEquals(_canvases[i], canvas))
-            {
-                _canvases.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    public void Remove(Canvas canvas) => _canvases.RemoveReference(canvas);
 
     /// <summary>Brings the list into drawing order; an insertion sort, stable and allocation-free.</summary>
     public void Sort()
