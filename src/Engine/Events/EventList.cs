@@ -13,10 +13,12 @@ internal struct EventList<T>
     private int _count;
     private int _invoking;
 
+    /// <summary>A list holding one callback (an event that is never empty), with room for one subscriber more.</summary>
     public EventList(T initial)
     {
         ArgumentNullException.ThrowIfNull(initial);
-        _items = [initial];
+        _items = new T[2];
+        _items[0] = initial;
         _count = 1;
     }
 
