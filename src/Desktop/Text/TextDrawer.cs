@@ -39,24 +39,17 @@ public sealed class TextDrawer : IFontStashRenderer2
         }
 
         var font = _fonts.Font(fontSize, out var scale);
-        var shown = wrap ? _wrap.Wrap(text, fontSize, max.X - min.X) : text;
-        var size = font.MeasureString(shown) * scale;
-        var x = alignment switch
+        if (wrap)
         {
-            TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (min.X + max.X - size.X) / 2f,
-            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - size.X,
-            _ => min.X,
-        };
-        var top = alignment switch
+            var lines = _wrap.Wrap(text, fontSize, max.X - min.X);
+            var position = Place(font.MeasureString(lines) * scale, min, max, alignment);
+            font.DrawText(this, lines, position, premultiplied, 0f, default, new Vector2(scale, scale));
+        }
+        else
         {
-            TextAlignment.Left or TextAlignment.Center or TextAlignment.Right => (min.Y + max.Y + size.Y) / 2f,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => min.Y + size.Y,
-            _ => max.Y,
-        };
-
-        // Whole pixels keep small glyphs sharp.
-        var position = new Vector2(MathF.Round(x), MathF.Round(_screenHeight - top));
-        font.DrawText(this, shown, position, premultiplied, 0f, default, new Vector2(scale, scale));
+            var position = Place(font.MeasureString(text) * scale, min, max, alignment);
+            font.DrawText(this, text, position, premultiplied, 0f, default, new Vector2(scale, scale));
+        }
     }
 
     /// <summary>
@@ -105,6 +98,24 @@ public sealed class TextDrawer : IFontStashRenderer2
         Flip(ref bottomLeft);
         Flip(ref bottomRight);
         _batcher.Add(texture, bottomLeft, bottomRight, topRight, topLeft);
+    }
+
+    // Where a text of this size starts in its box, in whole pixels (they keep small glyphs sharp).
+    private Vector2 Place(Vector2 size, System.Numerics.Vector2 min, System.Numerics.Vector2 max, TextAlignment alignment)
+    {
+        var x = alignment switch
+        {
+            TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (min.X + max.X - size.X) / 2f,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - size.X,
+            _ => min.X,
+        };
+        var top = alignment switch
+        {
+            TextAlignment.Left or TextAlignment.Center or TextAlignment.Right => (min.Y + max.Y + size.Y) / 2f,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => min.Y + size.Y,
+            _ => max.Y,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(_screenHeight - top));
     }
 
     private void Flip(ref VertexPositionColorTexture v) => v.Position = new Vector3(v.Position.X, _screenHeight - v.Position.Y, 0f);

@@ -4,21 +4,36 @@ namespace Timeslide.Desktop.Text;
 
 /// <summary>
 /// Word-wrapped copies of label texts, made once per text, size and width, so that drawing the same
-/// wrapped label every frame allocates nothing.
+/// wrapped label every frame allocates nothing. A copy lives in a builder from a pool made up front
+/// (the font draws from a builder as from a string), so a label wrapped for the first time in play
+/// allocates nothing either.
 /// </summary>
 public sealed class TextWrapCache
 {
     private const int MaxEntries = 512;
 
-    private readonly FontService _fonts;
-    private readonly Dictionary<(string Text, int Size, int Width), string> _wrapped = new(MaxEntries);
+    // Builders made with the cache: more wrapped labels than a level shows at once.
+    private const int PreparedBuilders = 32;
+
     // Room for a long label up front: a builder that grows adds a chunk each time.
-    private readonly StringBuilder _line = new(256);
-    private readonly StringBuilder _result = new(1024);
+    private const int BuilderRoom = 512;
 
-    public TextWrapCache(FontService fonts) => _fonts = fonts;
+    private readonly FontService _fonts;
+    private readonly Dictionary<(string Text, int Size, int Width), StringBuilder> _wrapped = new(MaxEntries);
+    private readonly Stack<StringBuilder> _free = new(MaxEntries);
+    private readonly StringBuilder _line = new(BuilderRoom);
 
-    public string Wrap(string text, float fontSize, float width)
+    public TextWrapCache(FontService fonts)
+    {
+        _fonts = fonts;
+        for (var i = 0; i < PreparedBuilders; i++)
+        {
+            _free.Push(new StringBuilder(BuilderRoom));
+        }
+    }
+
+    /// <summary>The text broken into lines that fit <paramref name="width"/>; the same builder each time until the cache is full.</summary>
+    public StringBuilder Wrap(string text, float fontSize, float width)
     {
         var key = (text, (int)MathF.Round(fontSize), (int)MathF.Floor(width));
         if (_wrapped.TryGetValue(key, out var done))
@@ -28,18 +43,23 @@ public sealed class TextWrapCache
 
         if (_wrapped.Count >= MaxEntries)
         {
+            foreach (var builder in _wrapped.Values)
+            {
+                _free.Push(builder);
+            }
+
             _wrapped.Clear();
         }
 
-        done = Break(text, fontSize, width);
+        done = _free.Count > 0 ? _free.Pop() : new StringBuilder(BuilderRoom);
+        Break(text, fontSize, width, done.Clear());
         _wrapped[key] = done;
         return done;
     }
 
-    /// <summary>Breaks each paragraph before the first word that would overflow; only the result is a new string.</summary>
-    private string Break(string text, float fontSize, float width)
+    /// <summary>Breaks each paragraph before the first word that would overflow, into <paramref name="result"/>.</summary>
+    private void Break(string text, float fontSize, float width, StringBuilder result)
     {
-        _result.Clear();
         _line.Clear();
         var wordStart = 0;
         for (var i = 0; i <= text.Length; i++)
@@ -50,24 +70,23 @@ public sealed class TextWrapCache
                 continue;
             }
 
-            AddWord(text.AsSpan(wordStart, i - wordStart), fontSize, width);
+            AddWord(text.AsSpan(wordStart, i - wordStart), fontSize, width, result);
             wordStart = i + 1;
             if (end || text[i] == '\n')
             {
-                _result.Append(_line);
+                result.Append(_line);
                 if (!end)
                 {
-                    _result.Append('\n');
+                    result.Append('\n');
                 }
 
                 _line.Clear();
             }
         }
 
-        return _result.ToString();
     }
 
-    private void AddWord(ReadOnlySpan<char> word, float fontSize, float width)
+    private void AddWord(ReadOnlySpan<char> word, float fontSize, float width, StringBuilder result)
     {
         var before = _line.Length;
         if (before > 0)
@@ -80,7 +99,7 @@ public sealed class TextWrapCache
         {
             // The word does not fit: the line ends before it.
             _line.Length = before;
-            _result.Append(_line).Append('\n');
+            result.Append(_line).Append('\n');
             _line.Clear().Append(word);
         }
     }

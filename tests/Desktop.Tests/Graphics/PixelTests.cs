@@ -42,11 +42,29 @@ public sealed class PixelTests
 
         var wrap = new TextWrapCache(fonts);
         var text = "find the hidden objects in the picture before the time runs out";
-        var wrapped = wrap.Wrap(text, 20f, 150f);
+        var wrapped = wrap.Wrap(text, 20f, 150f).ToString();
         var lines = wrapped.Split('\n');
         Assert.True(lines.Length >= 3, wrapped);
         Assert.All(lines, l => Assert.True(fonts.Measure(l, 20f).X <= 150f || !l.Contains(' ', StringComparison.Ordinal), $"'{l}' is too wide"));
         Assert.Equal(text, string.Join(' ', lines));
-        Assert.Same(wrapped, wrap.Wrap(text, 20f, 150f));
+        Assert.Same(wrap.Wrap(text, 20f, 150f), wrap.Wrap(text, 20f, 150f));
+        Assert.Equal(wrapped, wrap.Wrap(text, 20f, 150f).ToString());
+    }
+
+    [Fact]
+    public void A_full_wrap_cache_starts_again_with_its_builders_holding_only_the_new_texts()
+    {
+        using var fonts = FontService.TryCreate(out var error);
+        Assert.True(fonts is not null, error);
+        var wrap = new TextWrapCache(fonts);
+        const string Kept = "alpha beta gamma delta";
+        var first = wrap.Wrap(Kept, 20f, 60f).ToString();
+        for (var i = 0; i < 600; i++)
+        {
+            var text = $"word{i} other{i} more{i}";
+            Assert.Equal(text, string.Join(' ', wrap.Wrap(text, 20f, 60f).ToString().Split('\n')));
+        }
+
+        Assert.Equal(first, wrap.Wrap(Kept, 20f, 60f).ToString());
     }
 }
