@@ -72,9 +72,17 @@ public abstract class Renderer : Component
     /// <summary>Whether there is anything to draw at all (a sprite renderer without a sprite has none).</summary>
     public abstract bool HasContent { get; }
 
-    private SortingLayers Layers => Runtime?.GetOrAddService(static _ => new SortingLayers()) ?? FallbackLayers;
+    private SortingLayers Layers => Runtime?.GetOrAddService(MakeLayers) ?? FallbackLayers;
 
     private static SortingLayers FallbackLayers { get; } = new();
+
+    private static readonly Func<EngineRuntime, SortingLayers> MakeLayers = static _ => new SortingLayers();
+
+    // Declared so the statics above are made with the first renderer (a level's load), not at the
+    // first read of a sorting layer (a tap, in play), where the lambda's cache would be filled.
+    static Renderer()
+    {
+    }
 
     /// <summary>Appends this renderer's commands; called by the draw-list builder in drawing order.</summary>
     protected internal abstract void AppendDrawCommands(DrawList list);
