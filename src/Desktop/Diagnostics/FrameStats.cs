@@ -256,7 +256,8 @@ public sealed class FrameStats
 
     private void NoteCollections(int frame)
     {
-        var count = 0;
+        // A collection of any generation counts in generation 0's count too.
+        var count = GC.CollectionCount(0) - _lastCollections[0];
         sbyte oldest = -1;
         for (var generation = 0; generation < _lastCollections.Length; generation++)
         {
@@ -266,8 +267,6 @@ public sealed class FrameStats
                 oldest = (sbyte)generation;
             }
 
-            // A collection of one generation counts in every younger one's count too.
-            count = generation == 0 ? now - _lastCollections[0] : count;
             _lastCollections[generation] = now;
         }
 

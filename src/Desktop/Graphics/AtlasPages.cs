@@ -9,10 +9,11 @@ namespace Timeslide.Desktop.Graphics;
 /// zoomed-in view fills the room the level left free first. Making a page in the middle of play
 /// costs tens of milliseconds (the driver finishes the frames under way first), so a level's load
 /// also makes one spare page, and a page that empties after zooming out leaves use unless it is
-/// the only spare left: pages and draw calls come back down to those of the opening view. A page
-/// that leaves use is kept aside, up to <see cref="KeptPixels"/>, so the next zoom in takes it
-/// back at once instead of making one; past that it is disposed. Pages get their packers from a
-/// pool made up front, so making a page allocates only the texture's own handle.
+/// the only spare left: pages and draw calls come back down to those of the opening view. The load
+/// also makes the pages a deeper zoom adds and keeps them aside, up to <see cref="KeptPixels"/>; a
+/// page that leaves use joins them, so the next zoom in takes it back at once instead of making
+/// one; past that it is disposed. Pages get their packers from a pool made up front, so making a
+/// page allocates only the texture's own handle.
 /// </summary>
 public sealed class AtlasPages : IDisposable
 {
@@ -45,9 +46,6 @@ public sealed class AtlasPages : IDisposable
 
     /// <summary>Pages in use (not counting those kept aside).</summary>
     public int Count => _pages.Count;
-
-    /// <summary>Emptied pages kept aside for the next zoom in.</summary>
-    public int KeptCount => _kept.Count;
 
     /// <summary>The GPU's largest texture side.</summary>
     public int MaxTextureSize => _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
@@ -131,9 +129,7 @@ public sealed class AtlasPages : IDisposable
         var size = Math.Min(ExtraPageSize, PageSize);
         while (KeptPixelsNow() + ((long)size * size) <= KeptPixels)
         {
-            var page = new AtlasPage(_device, size, _packers.Count > 0 ? _packers.Pop() : null);
-            _device.Textures[0] = null;
-            _kept.Add(page);
+            _kept.Add(Make(size));
         }
     }
 
@@ -213,11 +209,17 @@ public sealed class AtlasPages : IDisposable
             }
         }
 
+        var page = Make(size);
+        _pages.Add(page);
+        return page;
+    }
+
+    private AtlasPage Make(int size)
+    {
         var page = new AtlasPage(_device, size, _packers.Count > 0 ? _packers.Pop() : null);
 
         // Making a texture binds it behind the device's back; the next draw must bind its own again.
         _device.Textures[0] = null;
-        _pages.Add(page);
         return page;
     }
 

@@ -10,17 +10,26 @@ namespace Timeslide.Desktop.Graphics;
 /// </summary>
 public sealed class LevelRasters
 {
+    /// <summary>
+    /// Work made while frames are drawn (a level switch behind the fade colour, its rasters'
+    /// settling) takes half the cores at most, leaving the others to the frame and the GL.
+    /// </summary>
+    public static readonly ParallelOptions HalfTheCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
+    // The first level's, while the window opens and nothing is drawn yet.
+    private static readonly ParallelOptions AllTheCores = new();
+
     private readonly Thread _thread;
     private LevelPlan? _plan;
     private Exception? _failure;
     private volatile bool _done;
 
-    private LevelRasters(Scene scene, int screenHeight, IReadOnlyList<LevelTexture> textures, RasterPlanner planner, RasterCache? cache)
+    private LevelRasters(Scene scene, int screenHeight, IReadOnlyList<LevelTexture> textures, RasterPlanner planner, RasterCache? cache, ParallelOptions cores)
     {
         Scene = scene;
         ScreenHeight = screenHeight;
         Textures = textures;
-        _thread = new Thread(() => Run(planner, cache)) { IsBackground = true, Name = "level rasters" };
+        _thread = new Thread(() => Run(planner, cache, cores)) { IsBackground = true, Name = "level rasters" };
         _thread.Start();
     }
 
@@ -36,11 +45,14 @@ public sealed class LevelRasters
     public bool IsDone => _done;
 
     public static LevelRasters Start(Scene scene, int screenHeight, RasterPlanner planner, RasterCache? cache) =>
-        Start(scene, screenHeight, SceneTemplates.Of(scene), planner, cache);
+        new(scene, screenHeight, LevelTextures.Of(scene, screenHeight, SceneTemplates.Of(scene)), planner, cache, AllTheCores);
 
-    /// <summary>The same, with the templates the scene can instantiate already found.</summary>
-    public static LevelRasters Start(Scene scene, int screenHeight, IReadOnlyList<SceneObject> templates, RasterPlanner planner, RasterCache? cache) =>
-        new(scene, screenHeight, LevelTextures.Of(scene, screenHeight, templates), planner, cache);
+    /// <summary>
+    /// The same for the next level of a switch, the templates the scene can instantiate already
+    /// found: frames are drawn meanwhile, so it takes <see cref="HalfTheCores"/>.
+    /// </summary>
+    public static LevelRasters StartBehindFrames(Scene scene, int screenHeight, IReadOnlyList<SceneObject> templates, RasterPlanner planner, RasterCache? cache) =>
+        new(scene, screenHeight, LevelTextures.Of(scene, screenHeight, templates), planner, cache, HalfTheCores);
 
     /// <summary>The plan with every job filled; the level's load waits here for what is not done yet.</summary>
     public LevelPlan Finish()
@@ -49,13 +61,12 @@ public sealed class LevelRasters
         return _failure is null ? _plan! : throw new InvalidOperationException("the level's rasters could not be prepared", _failure);
     }
 
-    private void Run(RasterPlanner planner, RasterCache? cache)
+    private void Run(RasterPlanner planner, RasterCache? cache, ParallelOptions cores)
     {
         try
         {
             var plan = planner.Plan(Textures);
-            // Half the cores at most: frames are drawn meanwhile, and the GL may draw on the others.
-            Parallel.For(0, plan.Jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i => plan.Jobs[i].Run(cache));
+            Parallel.For(0, plan.Jobs.Count, cores, i => plan.Jobs[i].Run(cache));
             _plan = plan;
         }
         catch (Exception e)

@@ -272,9 +272,7 @@ public sealed class TextureCache : IDisposable
         {
             var jobs = _settleJobs;
             var cache = _cache;
-            // Half the cores at most, as for a level's rasters: frames are drawn meanwhile.
-            var background = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-            _settling = Task.Run(() => Parallel.For(0, jobs.Count, background, i => jobs[i].Job.Run(cache)));
+            _settling = Task.Run(() => Parallel.For(0, jobs.Count, LevelRasters.HalfTheCores, i => jobs[i].Job.Run(cache)));
             return true;
         }
 

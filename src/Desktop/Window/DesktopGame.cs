@@ -301,7 +301,7 @@ public sealed class DesktopGame : Game
         }
         else
         {
-            _nextLevel = LevelRasters.Start(scene, height, templates, _settings.Rasters, _settings.RasterCache);
+            _nextLevel = LevelRasters.StartBehindFrames(scene, height, templates, _settings.Rasters, _settings.RasterCache);
         }
 
         _settings.FirstLevel = null;

@@ -21,6 +21,21 @@ public static class ListByReference
         return -1;
     }
 
+    /// <summary>The first of the first <paramref name="count"/> entries of an array that is <paramref name="item"/>, or -1.</summary>
+    public static int IndexOfReference<T>(this T?[] items, T item, int count)
+        where T : class
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(items[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>Removes the first entry that is <paramref name="item"/>; false when there is none.</summary>
     public static bool RemoveReference<T>(this List<T> list, T item)
         where T : class

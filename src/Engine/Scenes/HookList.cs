@@ -49,7 +49,7 @@ internal sealed class HookList(int bit)
             return;
         }
 
-        var index = IndexOf(component);
+        var index = _items.IndexOfReference(component, _count);
         if (index < 0)
         {
             return;
@@ -61,20 +61,6 @@ internal sealed class HookList(int bit)
         {
             Compact();
         }
-    }
-
-    // By reference, as the lists of the engine find their entries (no comparer made in play).
-    private int IndexOf(Component component)
-    {
-        for (var i = 0; i < _count; i++)
-        {
-            if (ReferenceEquals(_items[i], component))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     /// <summary>Runs <paramref name="call"/> on each listed component that is still on the list.</summary>

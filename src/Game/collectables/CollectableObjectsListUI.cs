@@ -33,6 +33,8 @@ public class CollectableObjectsListUI : Component
     private readonly List<(CollectableObjectUI Icon, double At)> _pushes = new(16);
     private readonly List<(CollectableObjectUI Icon, double At)> _reorders = new(16);
     private readonly Action<CollectableObjectUI> _checkReorder;
+    private readonly Action<CollectableObjectUI> _punch;
+    private readonly Action<CollectableObjectUI> _reorder;
     private readonly Action _onNextLevel;
     private Camera? _cam;
     private bool _isReorder;
@@ -51,6 +53,8 @@ public class CollectableObjectsListUI : Component
     public CollectableObjectsListUI()
     {
         _checkReorder = CheckReorder;
+        _punch = Punch;
+        _reorder = Reorder;
         _onNextLevel = OnNextLevel;
     }
 
@@ -66,8 +70,7 @@ public class CollectableObjectsListUI : Component
 
     public void ShowUIObject(CollectableObjectUI? uiObject, float scaleDelay)
     {
-        _scrollPhase = ScrollPhase.None;
-        _scrollIcon = null;
+        EndScroll();
         if (uiObject is null || !SceneObject.ActiveInHierarchy)
         {
             return;
@@ -84,15 +87,14 @@ public class CollectableObjectsListUI : Component
             StepScroll();
         }
 
-        RunDue(_pushes, reorder: false);
-        RunDue(_reorders, reorder: true);
+        RunDue(_pushes, _punch);
+        RunDue(_reorders, _reorder);
     }
 
     // As routines would, what was under way ends with the bar's run.
     protected override void OnDisabled()
     {
-        _scrollPhase = ScrollPhase.None;
-        _scrollIcon = null;
+        EndScroll();
         _pushes.Clear();
         _reorders.Clear();
     }
@@ -181,26 +183,25 @@ public class CollectableObjectsListUI : Component
         action?.Invoke();
     }
 
-    // Punches the icons whose delay is over; moves the completed ones whose wait is over to the end.
-    private void RunDue(List<(CollectableObjectUI Icon, double At)> due, bool reorder)
+    // Runs what is due on the icons whose wait is over: a punch, or a move to the end of the bar.
+    private void RunDue(List<(CollectableObjectUI Icon, double At)> due, Action<CollectableObjectUI> run)
     {
         for (var i = 0; i < due.Count; i++)
         {
             var (icon, at) = due[i];
-            if (Clock.Time < at)
+            if (Clock.Time >= at)
             {
-                continue;
+                due.RemoveAt(i--);
+                run(icon);
             }
+        }
+    }
 
-            due.RemoveAt(i--);
-            if (reorder)
-            {
-                Reorder(icon);
-            }
-            else if (!icon.IsDestroyed && !icon.SceneObject.IsDestroyed)
-            {
-                icon.ScaleTween?.Execute(true);
-            }
+    private static void Punch(CollectableObjectUI icon)
+    {
+        if (!icon.IsDestroyed && !icon.SceneObject.IsDestroyed)
+        {
+            icon.ScaleTween?.Execute(true);
         }
     }
 

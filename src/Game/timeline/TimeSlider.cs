@@ -280,7 +280,8 @@ public class TimeSlider : Component
             return;
         }
 
-        // Not heard by this slider's own handler; the flag, not an unsubscribe, so no array is made.
+        // Not heard by this slider's own handler. A flag, not an unsubscribe: this runs inside that
+        // handler too (a press on the slider stops play), where an unsubscribe would copy the list.
         _settingQuietly = true;
         try
         {
